@@ -1,0 +1,49 @@
+namespace Owlbook.Engine;
+
+/// <summary>A rectangle of a texture with a pivot, drawn at <see cref="pixelsPerUnit"/> texture pixels per world unit.</summary>
+public sealed class Sprite : EngineObject
+{
+    private Sprite(Texture2D texture, Rect rect, Vector2 pivot, float pixelsPerUnit)
+    {
+        this.texture = texture;
+        this.rect = rect;
+        this.pivot = pivot;
+        this.pixelsPerUnit = pixelsPerUnit;
+        name = texture.name;
+    }
+
+    /// <summary>Makes a sprite. <paramref name="rect"/> is in texture pixels from the bottom-left; <paramref name="pivot"/> is normalised (0.5, 0.5 is the centre).</summary>
+    public static Sprite Create(Texture2D texture, Rect rect, Vector2 pivot, float pixelsPerUnit = 100f)
+    {
+        ArgumentNullException.ThrowIfNull(texture);
+        if (pixelsPerUnit <= 0) throw new ArgumentOutOfRangeException(nameof(pixelsPerUnit), "Pixels per unit must be positive.");
+        return new Sprite(texture, rect, new Vector2(pivot.x * rect.width, pivot.y * rect.height), pixelsPerUnit);
+    }
+
+    /// <summary>A sprite of the whole texture with its pivot in the centre.</summary>
+    public static Sprite Create(Texture2D texture, float pixelsPerUnit = 100f) =>
+        Create(texture, new Rect(0, 0, texture.width, texture.height), new Vector2(0.5f, 0.5f), pixelsPerUnit);
+
+    /// <summary>The texture.</summary>
+    public Texture2D texture { get; }
+
+    /// <summary>The rectangle in texture pixels from the bottom-left.</summary>
+    public Rect rect { get; }
+
+    /// <summary>The pivot in pixels from the rectangle's bottom-left corner.</summary>
+    public Vector2 pivot { get; }
+
+    /// <summary>Texture pixels per world unit.</summary>
+    public float pixelsPerUnit { get; }
+
+    /// <summary>The sprite's box in its own space (world units, around the pivot).</summary>
+    public Bounds bounds
+    {
+        get
+        {
+            var size = new Vector3(rect.width / pixelsPerUnit, rect.height / pixelsPerUnit, 0);
+            var center = new Vector3((rect.width / 2 - pivot.x) / pixelsPerUnit, (rect.height / 2 - pivot.y) / pixelsPerUnit, 0);
+            return new Bounds(center, size);
+        }
+    }
+}
