@@ -47,6 +47,7 @@ public static class EngineRuntime
         QualitySettings.Reset();
         Cursor.Reset();
         RenderPipeline.Clear();
+        Camera.designAspect = 16f / 9f;
         Input.state.BeginFrame();
         Input.state.ReleaseAll();
         Input.state.BeginFrame();

@@ -38,14 +38,30 @@ public sealed class Camera : Behaviour
         }
     }
 
-    /// <summary>The viewport in window pixels from the bottom-left.</summary>
+    /// <summary>
+    /// The picture shape every camera keeps (width over height), 16:9 unless changed; on other window shapes the
+    /// viewport is centred with bars. Null lets viewports stretch to any shape.
+    /// </summary>
+    public static float? designAspect { get; set; } = 16f / 9f;
+
+    /// <summary>The viewport in window pixels from the bottom-left, after keeping <see cref="designAspect"/>.</summary>
     public Rect pixelRect
     {
         get
         {
             var w = Screen.width;
             var h = Screen.height;
-            return new Rect(viewport.x * w, viewport.y * h, viewport.width * w, viewport.height * h);
+            var r = new Rect(viewport.x * w, viewport.y * h, viewport.width * w, viewport.height * h);
+            if (designAspect is not { } target || target <= 0 || r.width <= 0 || r.height <= 0) return r;
+            var actual = r.width / r.height;
+            if (MathF.Abs(actual - target) < 1e-3f) return r;
+            if (actual > target)
+            {
+                var fitted = r.height * target;
+                return new Rect(r.x + (r.width - fitted) / 2f, r.y, fitted, r.height);
+            }
+            var tall = r.width / target;
+            return new Rect(r.x, r.y + (r.height - tall) / 2f, r.width, tall);
         }
     }
 

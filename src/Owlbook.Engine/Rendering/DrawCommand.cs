@@ -7,6 +7,14 @@ public sealed class DrawCommand
     public Camera? camera { get; init; }
     /// <summary>The component that drew.</summary>
     public EngineObject? owner { get; init; }
+    /// <summary>The sprite drawn, when the owner is a sprite renderer.</summary>
+    public Sprite? sprite { get; init; }
+    /// <summary>The owner's sorting layer name (null for overlays).</summary>
+    public string? sortingLayerName { get; init; }
+    /// <summary>The owner's sorting order.</summary>
+    public int sortingOrder { get; init; }
+    /// <summary>The owner's drawn area in world units (x, y from the bottom-left), when it is a renderer.</summary>
+    public Rect? worldRect { get; init; }
     /// <summary>The texture drawn (null for text or plain colour).</summary>
     public Texture2D? texture { get; init; }
     /// <summary>The text drawn, or null for a quad.</summary>

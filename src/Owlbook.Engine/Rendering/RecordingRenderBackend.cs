@@ -49,10 +49,15 @@ public sealed class RecordingRenderBackend : IRenderBackend
         var maxX = MathF.Max(MathF.Max(quad.p0.x, quad.p1.x), MathF.Max(quad.p2.x, quad.p3.x));
         var minY = MathF.Min(MathF.Min(quad.p0.y, quad.p1.y), MathF.Min(quad.p2.y, quad.p3.y));
         var maxY = MathF.Max(MathF.Max(quad.p0.y, quad.p1.y), MathF.Max(quad.p2.y, quad.p3.y));
+        var r = quad.owner as Renderer;
         building.Add(new DrawCommand
         {
             camera = current,
             owner = quad.owner,
+            sprite = (quad.owner as SpriteRenderer)?.sprite,
+            sortingLayerName = r?.sortingLayerName,
+            sortingOrder = r?.sortingOrder ?? 0,
+            worldRect = WorldRect(r),
             texture = quad.texture,
             color = quad.color,
             screenRect = Rect.MinMaxRect(minX, minY, maxX, maxY),
@@ -66,14 +71,25 @@ public sealed class RecordingRenderBackend : IRenderBackend
     {
         if (!recording) return;
         var width = run.font.MeasureLine(run.text, run.pixelSize);
+        var r = run.owner as Renderer;
         building.Add(new DrawCommand
         {
             camera = current,
             owner = run.owner,
+            sortingLayerName = r?.sortingLayerName,
+            sortingOrder = r?.sortingOrder ?? 0,
+            worldRect = WorldRect(r),
             text = run.text,
             color = run.color,
             screenRect = new Rect(run.position.x, run.position.y, width, run.pixelSize),
         });
+    }
+
+    private static Rect? WorldRect(Renderer? r)
+    {
+        if (r is null) return null;
+        var b = r.bounds;
+        return Rect.MinMaxRect(b.min.x, b.min.y, b.max.x, b.max.y);
     }
 
     /// <inheritdoc />

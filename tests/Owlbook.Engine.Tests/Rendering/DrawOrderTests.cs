@@ -63,6 +63,7 @@ public sealed class DrawOrderTests
     public void ViewportRectAndScreenWorldConversionsAgree()
     {
         using var host = new HeadlessHost(width: 1280, height: 720);
+        Camera.designAspect = null; // a split-screen viewport stretches
         var cam = new SceneObject("cam").AddComponent<Camera>();
         cam.orthographicSize = 5;
         cam.transform.position = new Vector3(3, -2, -10);
@@ -80,5 +81,35 @@ public sealed class DrawOrderTests
         var ray = cam.ScreenPointToRay(new Vector3(640, 360, 0));
         Assert.Equal(Vector3.forward, ray.direction);
         Assert.Equal(3f, ray.origin.x, 4);
+    }
+
+    [Theory]
+    [InlineData(960, 720, 0, 90, 960, 540)]   // 4:3 window: bars above and below
+    [InlineData(1440, 720, 80, 0, 1280, 720)] // 2:1 window: bars left and right
+    [InlineData(1280, 720, 0, 0, 1280, 720)]  // 16:9 fills the window
+    public void PictureKeeps16By9WithBarsAndConversionsFollow(int width, int height, float x, float y, float w, float h)
+    {
+        using var host = new HeadlessHost(width: width, height: height);
+        var cam = new SceneObject("cam").AddComponent<Camera>();
+        cam.orthographicSize = 5;
+        Assert.Equal(new Rect(x, y, w, h), cam.pixelRect);
+        // The top-right corner of the picture is 5 × 16/9 units right and 5 up of the camera.
+        var corner = cam.ScreenToWorldPoint(new Vector3(x + w, y + h, 0));
+        Assert.Equal(5f * 16f / 9f, corner.x, 3);
+        Assert.Equal(5f, corner.y, 3);
+        var screen = cam.WorldToScreenPoint(new Vector3(0, 0, 0));
+        Assert.Equal(width / 2f, screen.x, 3);
+        Assert.Equal(height / 2f, screen.y, 3);
+
+        var r = new SceneObject("s").AddComponent<SpriteRenderer>();
+        r.sprite = Engine.Sprite.Create(new Texture2D(100, 100));
+        r.sortingLayerName = "Default";
+        r.sortingOrder = 4;
+        host.Step();
+        var cmd = Assert.Single(host.renderer.DrawsOf(r));
+        Assert.Equal(new Rect(-0.5f, -0.5f, 1, 1), cmd.worldRect);
+        Assert.Equal(("Default", 4), (cmd.sortingLayerName, cmd.sortingOrder));
+        Assert.Same(r.sprite, cmd.sprite);
+        Assert.Equal(h / 10f, cmd.screenRect.height, 3);
     }
 }
