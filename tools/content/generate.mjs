@@ -70,16 +70,20 @@ async function main() {
   const args = process.argv.slice(2);
   const jobsAt = args.indexOf('--jobs');
   const jobs = jobsAt >= 0 ? Number(args[jobsAt + 1]) : Math.max(1, os.cpus().length - 1);
-  const steps = args.filter((a, i) => !a.startsWith('--') && !(jobsAt >= 0 && i === jobsAt + 1));
+  const steps = args.filter((a, i) => !a.startsWith('--') && !(i > 0 && ['--jobs', '--movie', '--only'].includes(args[i - 1])));
   const want = (s) => steps.length === 0 || steps.includes(s);
   fs.mkdirSync(workDir, { recursive: true });
+  const movieAt = args.indexOf('--movie');
+  if (movieAt >= 0) { const { movieJob } = await import('./lib/movies.mjs'); return movieJob(args[movieAt + 1], contentFonts); }
+  const onlyAt = args.indexOf('--only');
+  const only = onlyAt >= 0 ? args[onlyAt + 1].split(',') : null;
   const t0 = Date.now();
   const lap = (what) => console.log(`${what} done at ${((Date.now() - t0) / 1000).toFixed(1)} s`);
   if (want('fonts')) { stepFonts(); lap('fonts'); }
   setFonts(contentFonts);
   if (want('pictures')) { const n = stepPictures(); lap(`pictures (${n})`); }
   if (want('sounds')) { const { stepSounds } = await import('./lib/sounds.mjs'); const n = await stepSounds(jobs); lap(`sounds (${n})`); }
-  if (want('movies')) { const { stepMovies } = await import('./lib/movies.mjs'); const n = await stepMovies(jobs); lap(`movies (${n})`); }
+  if (want('movies')) { const { stepMovies } = await import('./lib/movies.mjs'); const n = await stepMovies(jobs, only); lap(`movies (${n})`); }
   if (want('manifest')) { const { writeManifest } = await import('./lib/manifest.mjs'); const n = writeManifest(); lap(`manifest (${n} entries)`); }
   console.log(`generator run time: ${((Date.now() - t0) / 1000).toFixed(1)} s`);
 }

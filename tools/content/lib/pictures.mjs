@@ -91,7 +91,8 @@ export function pictures() {
     const flap = 25 * Math.sin(ph * 2);
     add(`Loading/owl/owl_${String(k).padStart(2, '0')}`, 320, 320, doc(320, 320,
       `<ellipse cx="160" cy="296" rx="${f(70 - hop * 25)}" ry="12" fill="#1d2440" opacity="0.25"/>` +
-      emoji('leaf-fluttering-in-wind', 78, y - 10, 70, { rot: -30 - flap }) + emoji('leaf-fluttering-in-wind', 242, y - 10, 70, { rot: 30 + flap, flip: true }) +
+      `<ellipse cx="92" cy="${f(y + 5)}" rx="22" ry="48" fill="#7a4a2b" stroke="#5a3320" stroke-width="4" transform="rotate(${f(35 + flap)} 112 ${f(y - 25)})"/>` +
+      `<ellipse cx="228" cy="${f(y + 5)}" rx="22" ry="48" fill="#7a4a2b" stroke="#5a3320" stroke-width="4" transform="rotate(${f(-35 - flap)} 208 ${f(y - 25)})"/>` +
       `<g transform="translate(160 ${f(y + 80)}) scale(${f(sx)} ${f(sy)}) translate(-160 ${f(-y - 80)})">${emoji('owl', 160, y, 180)}</g>`), 'animated figure, frame ' + k);
   }
 

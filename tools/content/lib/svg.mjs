@@ -98,11 +98,13 @@ export function glyph(kind, cx, cy, s, color = '#ffffff') {
     case 'back': return `<path d="M ${f(cx + 0.6 * s)} ${f(cy)} L ${f(cx - 0.45 * s)} ${f(cy)} M ${f(cx - 0.05 * s)} ${f(cy - 0.48 * s)} L ${f(cx - 0.55 * s)} ${f(cy)} L ${f(cx - 0.05 * s)} ${f(cy + 0.48 * s)}" fill="none" stroke="${color}" stroke-width="${f(s * 0.3)}" stroke-linecap="round" stroke-linejoin="round"/>`;
     case 'continue': return `<path d="M ${f(cx - 0.6 * s)} ${f(cy)} L ${f(cx + 0.45 * s)} ${f(cy)} M ${f(cx + 0.05 * s)} ${f(cy - 0.48 * s)} L ${f(cx + 0.55 * s)} ${f(cy)} L ${f(cx + 0.05 * s)} ${f(cy + 0.48 * s)}" fill="none" stroke="${color}" stroke-width="${f(s * 0.3)}" stroke-linecap="round" stroke-linejoin="round"/>`;
     case 'restart': {
-      const r = 0.55 * s;
-      const a0 = -40 * Math.PI / 180, a1 = 230 * Math.PI / 180;
+      // A circular arrow going clockwise round the centre, with a gap at the top.
+      const r = 0.52 * s, a0 = -60 * Math.PI / 180, a1 = 240 * Math.PI / 180;
       const x0 = cx + r * Math.cos(a0), y0 = cy + r * Math.sin(a0), x1 = cx + r * Math.cos(a1), y1 = cy + r * Math.sin(a1);
-      return `<path d="M ${f(x1)} ${f(y1)} A ${f(r)} ${f(r)} 0 1 1 ${f(x0)} ${f(y0)}" fill="none" stroke="${color}" stroke-width="${f(s * 0.26)}" stroke-linecap="round"/>` +
-        `<polygon points="${f(x1 - 0.36 * s)},${f(y1 - 0.02 * s)} ${f(x1 + 0.3 * s)},${f(y1 - 0.12 * s)} ${f(x1 + 0.02 * s)},${f(y1 + 0.42 * s)}" ${st} stroke-width="${f(s * 0.08)}"/>`;
+      const dx = -Math.sin(a1), dy = Math.cos(a1), nx = Math.cos(a1), ny = Math.sin(a1);
+      const tip = [x1 + dx * 0.34 * s, y1 + dy * 0.34 * s], b1 = [x1 + nx * 0.3 * s - dx * 0.05 * s, y1 + ny * 0.3 * s - dy * 0.05 * s], b2 = [x1 - nx * 0.3 * s - dx * 0.05 * s, y1 - ny * 0.3 * s - dy * 0.05 * s];
+      return `<path d="M ${f(x0)} ${f(y0)} A ${f(r)} ${f(r)} 0 1 1 ${f(x1)} ${f(y1)}" fill="none" stroke="${color}" stroke-width="${f(s * 0.24)}" stroke-linecap="round"/>` +
+        `<polygon points="${f(tip[0])},${f(tip[1])} ${f(b1[0])},${f(b1[1])} ${f(b2[0])},${f(b2[1])}" ${st} stroke-width="${f(s * 0.08)}"/>`;
     }
     case 'close': return `<path d="M ${f(cx - 0.5 * s)} ${f(cy - 0.5 * s)} L ${f(cx + 0.5 * s)} ${f(cy + 0.5 * s)} M ${f(cx + 0.5 * s)} ${f(cy - 0.5 * s)} L ${f(cx - 0.5 * s)} ${f(cy + 0.5 * s)}" stroke="${color}" stroke-width="${f(s * 0.3)}" stroke-linecap="round"/>`;
     case 'volume': return `<polygon points="${P([[-0.75, -0.25], [-0.35, -0.25], [0.1, -0.65], [0.1, 0.65], [-0.35, 0.25], [-0.75, 0.25]])}" ${st} stroke-width="${f(s * 0.1)}"/>` +
