@@ -5,7 +5,7 @@
 import fs from 'fs';
 import path from 'path';
 import os from 'os';
-import { spawn } from 'child_process';
+import { spawn, execFileSync } from 'child_process';
 import { here, setFonts, renderPng } from './lib/svg.mjs';
 import { pictures } from './lib/pictures.mjs';
 
@@ -14,24 +14,27 @@ export const contentDir = path.resolve(root, '..', '..', 'content');
 export const workDir = path.join(root, '.work');            // scratch files, not committed
 const res = (...p) => path.join(contentDir, 'Resources', ...p);
 
-const fontSources = {
-  andika: { dir: '/usr/share/fonts/truetype/andika', files: ['Andika-Regular.ttf', 'Andika-Bold.ttf'], doc: '/usr/share/doc/fonts-sil-andika' },
-  liberation: { file: '/usr/share/fonts/truetype/liberation2/LiberationSans-Regular.ttf', doc: '/usr/share/doc/fonts-liberation2/copyright' },
-};
+// Fonts are found through fontconfig; their licence texts are the Debian packages' copyright files.
+const debianDoc = (pkg) => path.join(path.sep, 'usr', 'share', 'doc', pkg, 'copyright');
+function fontFile(pattern) {
+  const file = execFileSync('fc-match', ['-f', '%{file}', pattern]).toString().trim();
+  if (!file.endsWith('.ttf')) throw new Error(`font ${pattern} not found (install fonts-sil-andika and fonts-liberation2)`);
+  return file;
+}
 export const contentFonts = [res('Fonts', 'Andika-Regular.ttf'), res('Fonts', 'Andika-Bold.ttf')];
 
 function mkdirFor(file) { fs.mkdirSync(path.dirname(file), { recursive: true }); }
 
 function stepFonts() {
   fs.mkdirSync(res('Fonts'), { recursive: true });
-  for (const f of fontSources.andika.files) fs.copyFileSync(path.join(fontSources.andika.dir, f), res('Fonts', f));
-  // The OFL text: Debian ships it inside the copyright file; keep the font's own licence text beside the fonts.
-  const copyright = fs.readFileSync(path.join(fontSources.andika.doc, 'copyright'), 'utf8');
-  fs.writeFileSync(res('Fonts', 'Andika-LICENSE.txt'), copyright);
+  fs.copyFileSync(fontFile('Andika:style=Regular'), res('Fonts', 'Andika-Regular.ttf'));
+  fs.copyFileSync(fontFile('Andika:style=Bold'), res('Fonts', 'Andika-Bold.ttf'));
+  // Debian's copyright file of each font holds the full SIL Open Font License text.
+  fs.copyFileSync(debianDoc('fonts-sil-andika'), res('Fonts', 'Andika-LICENSE.txt'));
   const lib = res('Fonts & Materials', 'LiberationSans SDF.ttf');
   mkdirFor(lib);
-  fs.copyFileSync(fontSources.liberation.file, lib);
-  fs.writeFileSync(res('Fonts & Materials', 'LiberationSans-LICENSE.txt'), fs.readFileSync(fontSources.liberation.doc, 'utf8'));
+  fs.copyFileSync(fontFile('Liberation Sans:style=Regular'), lib);
+  fs.copyFileSync(debianDoc('fonts-liberation2'), res('Fonts & Materials', 'LiberationSans-LICENSE.txt'));
 }
 
 function stepPictures() {
