@@ -52,7 +52,8 @@ public static class DesktopHost
         if (options.dataDir != null) Application.SetPersistentDataPath(options.dataDir);
 
         Raylib.SetTraceLogLevel(options.verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        var benchmark = options.benchFrames > 0;
+        Raylib.SetConfigFlags(benchmark ? ConfigFlags.ResizableWindow : ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(options.width, options.height, Application.productName);
         if (!Raylib.IsWindowReady())
         {
@@ -62,14 +63,16 @@ public static class DesktopHost
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(640, 360);
         var refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
-        Raylib.SetTargetFPS(refresh is > 0 and <= 240 ? refresh : 60);
+        Raylib.SetTargetFPS(benchmark ? 0 : refresh is > 0 and <= 240 ? refresh : 60);
 
         var backend = new RaylibRenderBackend();
+        var caching = new CachingRenderBackend(backend);
+        var frameSeconds = 1.0 / (refresh is > 0 and <= 240 ? refresh : 60);
         var quit = 0;
         using var sigint = PosixSignalRegistration.Create(PosixSignal.SIGINT, c => { c.Cancel = true; Interlocked.Exchange(ref quit, 1); });
         using var sigterm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, c => { c.Cancel = true; Interlocked.Exchange(ref quit, 1); });
         var clock = new SystemClock();
-        EngineRuntime.Start(clock, new RaylibInput(), backend, catalog);
+        EngineRuntime.Start(clock, new RaylibInput(), caching, catalog);
         if (options.dataDir != null) Application.SetPersistentDataPath(options.dataDir);
         var screen = new RaylibScreen();
         EngineRuntime.SetService<IScreenService>(screen);
@@ -80,7 +83,12 @@ public static class DesktopHost
         var exit = 0;
         try
         {
-            EngineRuntime.LoadFirstScene(firstScene);
+            EngineRuntime.LoadFirstScene(options.scene ?? firstScene);
+            var stats = benchmark ? new FrameStats(options.benchFrames) : null;
+            var warmup = 60;
+            var cpuStart = options.cpuSeconds is { } ? clock.Now + 2 : double.MaxValue;
+            var cpuAtStart = TimeSpan.Zero;
+            var cpuBegan = 0.0;
             var screenshotDue = options.screenshot != null ? clock.Now + options.screenshotAfter : double.MaxValue;
             backend.screenshotTaken += (path, ok) => Console.WriteLine(ok ? "screenshot: " + path : "screenshot failed: " + path);
             while (!Raylib.WindowShouldClose() && !Application.isQuitRequested && Volatile.Read(ref quit) == 0)
@@ -89,10 +97,47 @@ public static class DesktopHost
                 if (clock.Now >= screenshotDue)
                 {
                     backend.RequestScreenshot(Path.GetFullPath(options.screenshot!));
+                    caching.ForceRedraw();
                     screenshotDue = double.MaxValue;
                 }
                 if (options.quitAfter is { } q && clock.Now >= q) break;
+                var frameStart = clock.Now;
+                if (stats != null && warmup-- <= 0) stats.Begin();
                 EngineRuntime.Tick();
+                if (stats != null && warmup < 0)
+                {
+                    stats.End();
+                    if (stats.IsFull)
+                    {
+                        Console.WriteLine(stats.Summary("window " + (options.scene ?? firstScene)));
+                        break;
+                    }
+                }
+                if (clock.Now >= cpuStart)
+                {
+                    // Sampled only twice, so the measurement itself costs nothing in between.
+                    using var self = System.Diagnostics.Process.GetCurrentProcess();
+                    if (cpuAtStart == TimeSpan.Zero)
+                    {
+                        cpuAtStart = self.TotalProcessorTime;
+                        cpuBegan = clock.Now;
+                        cpuStart = cpuBegan + options.cpuSeconds!.Value;
+                    }
+                    else
+                    {
+                        var used = (self.TotalProcessorTime - cpuAtStart).TotalSeconds / (clock.Now - cpuBegan);
+                        Console.WriteLine(string.Format(System.Globalization.CultureInfo.InvariantCulture,
+                            "cpu: {0:0.0} % of one core over {1:0.#} s ({2} frames drawn, {3} kept)", used * 100, clock.Now - cpuBegan, caching.framesDrawn, caching.framesSkipped));
+                        break;
+                    }
+                }
+                if (!caching.lastFrameDrawn)
+                {
+                    // Nothing changed on screen: keep the last picture, read input and keep the frame rate ourselves.
+                    Raylib.PollInputEvents();
+                    var rest = frameStart + frameSeconds - clock.Now;
+                    if (rest > 0.001) Thread.Sleep(TimeSpan.FromSeconds(rest));
+                }
             }
         }
         catch (Exception e)

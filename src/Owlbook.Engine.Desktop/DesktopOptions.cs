@@ -16,6 +16,9 @@ public sealed class DesktopOptions
           --screenshot FILE      save a picture of the window after --screenshot-after seconds
           --screenshot-after S   seconds before the screenshot (default 2)
           --quit-after S         close by itself after S seconds
+          --scene NAME           open another scene first (for developers)
+          --bench-frames N       measure N frames as fast as possible, print the figures and quit
+          --cpu-seconds S        measure the program's processor use over S seconds, print it and quit
           --verbose              print every console line, not only warnings and errors
           --help                 show this text
         """;
@@ -38,6 +41,12 @@ public sealed class DesktopOptions
     public double? quitAfter { get; set; }
     /// <summary>Echo informational console lines.</summary>
     public bool verbose { get; set; }
+    /// <summary>The scene to open first instead of the product's start scene.</summary>
+    public string? scene { get; set; }
+    /// <summary>Frames to measure in benchmark mode, or 0.</summary>
+    public int benchFrames { get; set; }
+    /// <summary>Seconds of processor use to measure, or null.</summary>
+    public double? cpuSeconds { get; set; }
     /// <summary>--help was given.</summary>
     public bool help { get; set; }
 
@@ -65,6 +74,12 @@ public sealed class DesktopOptions
                     { o.width = wi; o.height = hi; }
                     else error ??= "--size needs WIDTHxHEIGHT, for example 1280x720";
                     break;
+                case "--scene": o.scene = Next() ?? Fail(ref error, a); break;
+                case "--bench-frames":
+                    if (int.TryParse(Next(), out var n) && n > 0) o.benchFrames = n;
+                    else error ??= "--bench-frames needs a positive number";
+                    break;
+                case "--cpu-seconds": o.cpuSeconds = Seconds(Next(), a, ref error); break;
                 case "--screenshot-after": o.screenshotAfter = Seconds(Next(), a, ref error) ?? 2; break;
                 case "--quit-after": o.quitAfter = Seconds(Next(), a, ref error); break;
                 default: error ??= "unknown option " + a; break;

@@ -86,7 +86,27 @@ public sealed class RaylibRenderBackend : IRenderBackend
         if (font.Texture.Id == 0) return;
         applyMaterial?.Invoke(null);
         var origin = new NVector2(run.pivot.x - run.position.x, run.pivot.y - run.position.y);
-        Raylib.DrawTextPro(font, run.text, new NVector2(run.pivot.x, run.pivot.y), origin, run.rotation, run.pixelSize, 0f, ToRaylib(run.color));
+        var utf8 = Utf8(run.text);
+        unsafe
+        {
+            fixed (byte* p = utf8)
+            {
+                Raylib.DrawTextPro(font, (sbyte*)p, new NVector2(run.pivot.x, run.pivot.y), origin, run.rotation, run.pixelSize, 0f, ToRaylib(run.color));
+            }
+        }
+    }
+
+    // Texts repeat frame after frame: their zero-terminated UTF-8 form is kept so drawing does not allocate.
+    private readonly Dictionary<string, byte[]> utf8Cache = new(StringComparer.Ordinal);
+
+    private byte[] Utf8(string text)
+    {
+        if (utf8Cache.TryGetValue(text, out var bytes)) return bytes;
+        if (utf8Cache.Count > 4096) utf8Cache.Clear();
+        bytes = new byte[System.Text.Encoding.UTF8.GetByteCount(text) + 1];
+        System.Text.Encoding.UTF8.GetBytes(text, bytes);
+        utf8Cache[text] = bytes;
+        return bytes;
     }
 
     /// <inheritdoc />

@@ -53,7 +53,7 @@ public abstract class Behaviour : Component
         {
             awoken = true;
             EngineRuntime.Register(this);
-            Guard(Awake, nameof(Awake));
+            Guard(Awake);
             if (IsDestroyed || !sceneObject.activeInHierarchy) return;
         }
         if (enabledSelf && !enabledCalled) RunEnable();
@@ -70,7 +70,7 @@ public abstract class Behaviour : Component
         if (awoken && enabledCalled) RunDisable();
         EngineRuntime.coroutines.StopAll(this);
         EngineRuntime.invokes.CancelAll(this);
-        if (awoken) Guard(OnDestroy, nameof(OnDestroy));
+        if (awoken) Guard(OnDestroy);
         EngineRuntime.Unregister(this);
     }
 
@@ -84,7 +84,7 @@ public abstract class Behaviour : Component
     {
         enabledCalled = true;
         EngineEnabled();
-        Guard(OnEnable, nameof(OnEnable));
+        Guard(OnEnable);
         if (!started && !startQueued && isActiveAndEnabled)
         {
             startQueued = true;
@@ -95,19 +95,36 @@ public abstract class Behaviour : Component
     private void RunDisable()
     {
         enabledCalled = false;
-        Guard(OnDisable, nameof(OnDisable));
+        Guard(OnDisable);
         EngineDisabled();
     }
 
-    internal void RunStart() { started = true; Guard(Start, nameof(Start)); }
-    internal void RunUpdate() => Guard(Update, nameof(Update));
-    internal void RunFixedUpdate() => Guard(FixedUpdate, nameof(FixedUpdate));
-    internal void RunLateUpdate() => Guard(LateUpdate, nameof(LateUpdate));
+    // Each life-cycle call has its own try block: a method group passed as a delegate would allocate every frame.
+    internal void RunStart()
+    {
+        started = true;
+        try { Start(); } catch (Exception e) { Debug.LogException(e, this); }
+    }
 
-    private void Guard(Action step, string what)
+    internal void RunUpdate()
+    {
+        try { Update(); } catch (Exception e) { Debug.LogException(e, this); }
+    }
+
+    internal void RunFixedUpdate()
+    {
+        try { FixedUpdate(); } catch (Exception e) { Debug.LogException(e, this); }
+    }
+
+    internal void RunLateUpdate()
+    {
+        try { LateUpdate(); } catch (Exception e) { Debug.LogException(e, this); }
+    }
+
+    private void Guard(Action step)
     {
         try { step(); }
-        catch (Exception e) { Debug.LogException(e, this); _ = what; }
+        catch (Exception e) { Debug.LogException(e, this); }
     }
 
     /// <summary>Starts a resumable task; it runs to its first yield at once and dies with this behaviour.</summary>
