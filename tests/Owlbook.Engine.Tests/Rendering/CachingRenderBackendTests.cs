@@ -19,14 +19,21 @@ public sealed class CachingRenderBackendTests
         public void Release(Font font) { }
     }
 
+    private static (HeadlessHost host, Counting inner, CachingRenderBackend caching) Start(double keep)
+    {
+        var inner = new Counting();
+        var caching = new CachingRenderBackend(inner) { maxKeepSeconds = keep };
+        var host = new HeadlessHost();
+        EngineRuntime.Start(host.clock, host.input, caching, new SceneCatalog());
+        new SceneObject("cam").AddComponent<Camera>();
+        return (host, inner, caching);
+    }
+
     [Fact]
     public void StillFramesAreKeptAndAnyChangeIsDrawn()
     {
-        var inner = new Counting();
-        var caching = new CachingRenderBackend(inner) { maxKeepSeconds = 10 };
-        using var host = new HeadlessHost();
-        EngineRuntime.Start(host.clock, host.input, caching, new SceneCatalog());
-        new SceneObject("cam").AddComponent<Camera>();
+        var (host, inner, caching) = Start(10);
+        using var _ = host;
         var texture = new Texture2D(4, 4);
         var r = new SceneObject("s").AddComponent<SpriteRenderer>();
         r.sprite = Sprite.Create(texture);
@@ -54,11 +61,8 @@ public sealed class CachingRenderBackendTests
     [Fact]
     public void AStillPictureIsDrawnAgainAfterTheKeepTime()
     {
-        var inner = new Counting();
-        var caching = new CachingRenderBackend(inner) { maxKeepSeconds = 0.5 };
-        using var host = new HeadlessHost();
-        EngineRuntime.Start(host.clock, host.input, caching, new SceneCatalog());
-        new SceneObject("cam").AddComponent<Camera>();
+        var (host, inner, _) = Start(0.5);
+        using var _ = host;
         host.StepSeconds(1.1f);
         Assert.Equal(3, inner.frames);
     }
