@@ -1,0 +1,67 @@
+using System.Text.Json;
+using LumoUtils.Interface.InterfacePlayList;
+using Owlbook.Engine;
+
+namespace Owlbook.Tests.app;
+
+public sealed class ProductContentTests
+{
+    [Fact]
+    public void EveryGameHasItsLessonBeforeAndAnInvisibleStepAfterAndEveryChapterEndsWithItsSong()
+    {
+        var lists = ProductContent.Playlists();
+        Assert.Equal(6, lists.Count);
+        for (var c = 0; c < lists.Count; c++)
+        {
+            var chapter = ProductContent.Chapters[c];
+            var actions = lists[c].ToList();
+            var games = actions.Where(a => a.type == ActionType.GAME && a.subType != ActionSubType.GAME_DIFICULTY).ToList();
+            Assert.Equal(chapter.games.Length, games.Count);
+            for (var g = 1; g <= games.Count; g++)
+            {
+                var at = actions.IndexOf(games[g - 1]);
+                Assert.Equal("cap" + (c + 1) + "game" + g, games[g - 1].target);
+                Assert.Equal(ActionType.NONE, actions[at + 1].type);
+                var before = actions[at - 1];
+                if (chapter.games[g - 1].hasDifficulty)
+                {
+                    Assert.Equal((ActionType.GAME, ActionSubType.GAME_DIFICULTY, games[g - 1].target), (before.type, before.subType, before.target));
+                    before = actions[at - 2];
+                }
+                Assert.Equal((ActionType.MOVIE, ActionSubType.PART, "cap" + (c + 1) + "part" + g), (before.type, before.subType, before.target));
+            }
+            Assert.Equal((ActionType.JUMPER, "SongPlayer_cap" + (c + 1)), (actions[^1].type, actions[^1].target));
+        }
+        Assert.True(ProductContent.Chapters[0].games[3].hasDifficulty);
+        Assert.True(ProductContent.Chapters[2].games[0].hasDifficulty);
+    }
+
+    [Fact]
+    public void TheManifestMatchesTheFilesAndNamesEveryMovieThePlaylistsReach()
+    {
+        using var host = new HeadlessHost();
+        var root = Application.dataPath;
+        using var doc = JsonDocument.Parse(File.ReadAllText(Path.Combine(root, "manifest.json")));
+        var entries = doc.RootElement.EnumerateArray().ToDictionary(e => e.GetProperty("path").GetString()!, e => e);
+        foreach (var (path, e) in entries)
+        {
+            var file = Path.Combine(root, path);
+            Assert.True(File.Exists(file), "missing " + path);
+            Assert.Equal(e.GetProperty("bytes").GetInt64(), new FileInfo(file).Length);
+            Assert.False(string.IsNullOrWhiteSpace(e.GetProperty("licence").GetString()));
+        }
+        var movies = new List<string> { "logo.mp4", "intro.mp4" };
+        foreach (var chapter in ProductContent.Chapters)
+        {
+            for (var g = 1; g <= chapter.games.Length; g++)
+            {
+                movies.Add(ProductContent.LessonPart(chapter.number, g) + ".mp4");
+                movies.Add("c" + chapter.number + "o" + g + "g.mp4");
+                movies.Add("c" + chapter.number + "o" + g + "b.mp4");
+            }
+        }
+        foreach (var m in movies) Assert.True(entries.ContainsKey("StreamingAssets/" + m), "manifest lacks " + m);
+        var bytes = entries.Values.Sum(e => e.GetProperty("bytes").GetInt64());
+        Assert.True(bytes < 60L * 1024 * 1024, "content is " + bytes / 1024 / 1024 + " MB");
+    }
+}
