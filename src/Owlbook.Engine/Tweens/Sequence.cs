@@ -190,6 +190,8 @@ public sealed class Sequence : Tween
     {
         var previous = playhead;
         playhead = time;
+        // Eased frame times land a hair off the places where parts were put; meet those places anyway.
+        var reach = time + Epsilon;
         if (time >= previous)
         {
             for (var i = 0; i < items.Count && active; i++)
@@ -197,12 +199,12 @@ public sealed class Sequence : Tween
                 var item = items[i];
                 if (item.callback != null)
                 {
-                    if (fireCallbacks && item.start > previous && item.start <= time) Fire(item.callback);
+                    if (fireCallbacks && item.start > previous + Epsilon && item.start <= reach) Fire(item.callback);
                     continue;
                 }
                 var tween = item.tween!;
                 var begin = item.start + tween.delay;
-                if (time < begin && !tween.startupDone) continue;
+                if (reach < begin && !tween.startupDone) continue;
                 MoveItem(tween, time - begin, fireCallbacks);
             }
         }
@@ -213,7 +215,7 @@ public sealed class Sequence : Tween
                 var item = items[i];
                 if (item.callback != null)
                 {
-                    if (fireCallbacks && item.start >= time && item.start < previous) Fire(item.callback);
+                    if (fireCallbacks && item.start >= time - Epsilon && item.start < previous - Epsilon) Fire(item.callback);
                     continue;
                 }
                 var tween = item.tween!;

@@ -37,7 +37,7 @@ public static class TransformTweenExtensions
 
     /// <summary>
     /// Moves in world space from where the object is through every waypoint, at constant speed.
-    /// <paramref name="resolution"/> is the number of samples per segment used to measure a curved path.
+    /// <paramref name="resolution"/> is the number of samples per segment used to measure a curved path (16 at least).
     /// </summary>
     public static Tweener DOPath(this Transform t, Vector3[] path, float duration, PathType pathType = PathType.Linear,
         PathMode pathMode = PathMode.Full3D, int resolution = 10)

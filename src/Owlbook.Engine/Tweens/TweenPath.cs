@@ -11,14 +11,18 @@ internal sealed class TweenPath
     private readonly int steps;
     private readonly float[] lengths;
 
+    /// <summary>Fewest samples per curved segment.</summary>
+    public const int MinimumResolution = 16;
+
     /// <param name="points">The points in order; at least one.</param>
     /// <param name="type">Straight or curved.</param>
-    /// <param name="resolution">Samples per segment for measuring a curve (higher is more even speed).</param>
+    /// <param name="resolution">Samples per segment for measuring a curve (higher is more even speed); at least
+    /// <see cref="MinimumResolution"/> are taken, since a coarse table makes the speed visibly uneven.</param>
     public TweenPath(Vector3[] points, PathType type, int resolution)
     {
         this.points = points;
         curved = type == PathType.CatmullRom && points.Length > 2;
-        steps = curved ? Math.Max(1, resolution) : 1;
+        steps = curved ? Math.Max(MinimumResolution, resolution) : 1;
         var segments = Math.Max(0, points.Length - 1);
         lengths = new float[segments * steps + 1];
         var previous = points[0];
