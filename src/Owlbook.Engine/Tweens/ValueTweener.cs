@@ -22,14 +22,17 @@ internal sealed class ValueTweener<T> : Tweener where T : struct
     /// <summary>Rounds every component to whole numbers.</summary>
     public bool snapping { get; set; }
 
-    /// <summary>Adjusts the end once the start is known (start, end → end), for example the shortest way round.</summary>
+    /// <summary>
+    /// Adjusts an absolute end once the start is known (start, end → end), for example the shortest way round.
+    /// A relative end is an exact amount and is left as it is.
+    /// </summary>
     public Func<T, T, T>? resolveEnd { get; set; }
 
     internal override void Startup()
     {
         start = getter();
         end = isRelative ? math.Add(start, endValue) : endValue;
-        if (resolveEnd != null) end = resolveEnd(start, end);
+        if (resolveEnd != null && !isRelative) end = resolveEnd(start, end);
         change = math.Subtract(end, start);
     }
 

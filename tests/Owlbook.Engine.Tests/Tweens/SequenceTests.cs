@@ -65,16 +65,23 @@ public class SequenceTests
         using var host = new HeadlessHost();
         var go = new SceneObject("a");
         var ticks = 0;
+        var moveDone = 0;
         DOTween.Sequence()
-            .Append(go.transform.DOMoveX(4f, 0.5f).SetEase(Ease.Linear))
+            .AppendInterval(0.2f)
+            .Append(go.transform.DOMoveX(4f, 0.5f).SetEase(Ease.Linear).OnComplete(() => moveDone++))
             .Append(go.transform.DOMoveX(2f, 0.5f).SetEase(Ease.Linear))
             .AppendCallback(() => ticks++)
             .SetLoops(3);
-        host.Step(12, Frame);
+        host.Step(13, Frame);
+        // Early in the second loop, still in its opening interval: everything is back at the start.
         Assert.Equal(1, ticks);
+        Assert.Equal(1, moveDone);
+        Assert.Equal(0f, go.transform.position.x, 4);
+        host.Step(3, Frame);
         Assert.Equal(1.6f, go.transform.position.x, 3);
-        host.Step(18, Frame);
+        host.Step(20, Frame);
         Assert.Equal(3, ticks);
+        Assert.Equal(3, moveDone);
         Assert.Equal(2f, go.transform.position.x);
     }
 
@@ -97,6 +104,21 @@ public class SequenceTests
         host.Step(3, Frame);
         Assert.Equal(Vector3.zero, go.transform.position);
         Assert.False(seq.IsActive());
+    }
+
+    [Fact]
+    public void ASequenceEaseRemapsItsWholeTimeline()
+    {
+        using var host = new HeadlessHost();
+        var go = new SceneObject("a");
+        var calledAt = -1;
+        DOTween.Sequence()
+            .Append(go.transform.DOMoveX(8f, 1f).SetEase(Ease.Linear))
+            .InsertCallback(0.25f, () => calledAt = Time.frameCount)
+            .SetEase(Ease.InQuad);
+        host.Step(5, Frame);
+        Assert.Equal(2f, go.transform.position.x, 3);
+        Assert.Equal(5, calledAt);
     }
 
     [Fact]

@@ -283,12 +283,15 @@ public class TweenerTests
         using var host = new HeadlessHost();
         var shortWay = new SceneObject("short");
         var longWay = new SceneObject("long");
+        var byAmount = new SceneObject("by amount");
+        byAmount.transform.DORotate(new Vector3(0, 0, 360), 1f).SetRelative().SetEase(Ease.Linear);
         shortWay.transform.eulerAngles = new Vector3(0, 0, 350);
         shortWay.transform.DORotate(new Vector3(0, 0, 30), 1f).SetEase(Ease.Linear);
         longWay.transform.DOLocalRotate(new Vector3(0, 0, 720), 1f, RotateMode.FastBeyond360).SetEase(Ease.Linear);
         host.Step(5, Frame);
         Assert.Equal(10f, shortWay.transform.eulerAngles.z, 3);
         Assert.Equal(360f, longWay.transform.localEulerAngles.z, 3);
+        Assert.Equal(180f, byAmount.transform.eulerAngles.z, 3);
         host.Step(5, Frame);
         Assert.Equal(30f, shortWay.transform.eulerAngles.z, 3);
     }
