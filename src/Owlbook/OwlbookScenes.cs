@@ -15,9 +15,10 @@ public static class OwlbookScenes
     public static SceneCatalog CreateCatalog()
     {
         SortingLayer.SetLayers(SortingLayers);
-        return new SceneCatalog()
+        var catalog = new SceneCatalog()
             .Add(StartScene, EngineDemoScene.Build)
             .Add(EngineDemo, EngineDemoScene.Build);
+        return ArtPreviewScenes.AddTo(catalog);
     }
 
     /// <summary>The product's sorting layers in drawing order.</summary>

@@ -38,6 +38,32 @@ public sealed class DesktopWindowTests : IClassFixture<VirtualDisplayFixture>
         }
     }
 
+    [Theory]
+    [InlineData("PreviewInterface", 0x90, 0xD4, 0xFF)]
+    [InlineData("PreviewCapitol", 0xC0, 0xE6, 0xFF)]
+    public void ContentArtIsDrawnAsTheScreensPlaceIt(string scene, byte r, byte g, byte b)
+    {
+        var shot = Path.Combine(TestOutput.Folder("content"), scene + ".png");
+        File.Delete(shot);
+        var data = Directory.CreateTempSubdirectory("owlbook-window-").FullName;
+        try
+        {
+            using var app = AppProcess.Start(display.Display.Name, "--data-dir", data, "--scene", scene, "--screenshot", shot,
+                "--screenshot-after", "1", "--quit-after", "1.5");
+            Assert.True(app.WaitForExit(TimeSpan.FromSeconds(40)), "the program did not finish");
+            Assert.Equal(0, app.ExitCode);
+            Assert.DoesNotContain("error", app.Errors, StringComparison.OrdinalIgnoreCase);
+            var image = PngImage.Load(shot);
+            Assert.True(image.DistinctColours() > 2000, "the picture is too plain for the art");
+            // The sky of the background art fills the top band between the buttons.
+            Assert.True(image.ShareNear(160, 3, 260, 18, (r, g, b), 8) > 0.9);
+        }
+        finally
+        {
+            Directory.Delete(data, true);
+        }
+    }
+
     [Fact]
     public void WithoutADisplayItSaysSoOnceAndStops()
     {
