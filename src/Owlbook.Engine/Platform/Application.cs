@@ -10,6 +10,7 @@ public static class Application
     private static string? dataFolder;
     private static string? contentFolder;
     private static string? cacheFolder;
+    private static string? createdFolder;
 
     /// <summary>Raised once when the program is about to stop.</summary>
     public static event Action? quitting;
@@ -33,7 +34,12 @@ public static class Application
         get
         {
             dataFolder ??= DefaultDataFolder();
-            Directory.CreateDirectory(dataFolder);
+            // Created once per folder: callers may ask every frame.
+            if (!ReferenceEquals(createdFolder, dataFolder))
+            {
+                Directory.CreateDirectory(dataFolder);
+                createdFolder = dataFolder;
+            }
             return dataFolder;
         }
     }
