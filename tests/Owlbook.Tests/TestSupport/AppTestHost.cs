@@ -28,6 +28,19 @@ internal sealed class AppTestHost : IDisposable
 
     public IEnumerable<string> LinesOf(LogType type) => host.LogsOf(type).Select(l => l.text);
 
+    /// <summary>Steps frames until the condition holds while background work (real file writes) runs; false after the time-out.</summary>
+    public bool StepUntilDone(Func<bool> condition, double seconds = 10)
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(seconds);
+        while (DateTime.UtcNow < deadline)
+        {
+            host.Step(1);
+            if (condition()) return true;
+            Thread.Sleep(1);
+        }
+        return condition();
+    }
+
     public void Dispose()
     {
         ResetApplicationState();
