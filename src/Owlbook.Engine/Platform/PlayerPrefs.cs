@@ -62,11 +62,14 @@ public static class PlayerPrefs
     }
 
     /// <summary>Writes the settings to disk if they changed.</summary>
-    public static void Save()
+    public static void Save() => TrySave();
+
+    /// <summary>Writes the settings to disk if they changed; false when the file could not be written (the failure is logged).</summary>
+    public static bool TrySave()
     {
         lock (Gate)
         {
-            if (!dirty || values == null) return;
+            if (!dirty || values == null) return true;
             var root = new JsonObject();
             foreach (var kv in values) root[kv.Key] = kv.Value.DeepClone();
             var path = Path.Combine(Application.persistentDataPath, FileName);
@@ -74,10 +77,12 @@ public static class PlayerPrefs
             {
                 AtomicFile.WriteAllText(path, root.ToJsonString(new JsonSerializerOptions { WriteIndented = true }));
                 dirty = false;
+                return true;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 Debug.LogError("Could not save settings to " + path + ": " + e.Message);
+                return false;
             }
         }
     }
