@@ -14,9 +14,11 @@ public static class OwlbookScenes
     /// <summary>Every scene of the product.</summary>
     public static SceneCatalog CreateCatalog()
     {
+        // Before any scene: the product collects no usage data.
+        LumoUtils.Interface.AndroidInit.DisableAnalytcs();
         SortingLayer.SetLayers(SortingLayers);
         var catalog = new SceneCatalog()
-            .Add(StartScene, EngineDemoScene.Build)
+            .Add(StartScene, Owlbook.StartScene.Build)
             .Add(EngineDemo, EngineDemoScene.Build);
         return ArtPreviewScenes.AddTo(catalog);
     }

@@ -9,14 +9,14 @@ public sealed class DesktopWindowTests : IClassFixture<VirtualDisplayFixture>
     public DesktopWindowTests(VirtualDisplayFixture display) => this.display = display;
 
     [Fact]
-    public void StartSceneIsDrawnAndTheProgramQuitsCleanly()
+    public void TheSampleSceneIsDrawnAndTheProgramQuitsCleanly()
     {
-        var shot = Path.Combine(TestOutput.Folder("window"), "start-scene.png");
+        var shot = Path.Combine(TestOutput.Folder("window"), "engine-demo.png");
         File.Delete(shot);
         var data = Directory.CreateTempSubdirectory("owlbook-window-").FullName;
         try
         {
-            using var app = AppProcess.Start(display.Display.Name, "--data-dir", data, "--screenshot", shot, "--screenshot-after", "1.5");
+            using var app = AppProcess.Start(display.Display.Name, "--data-dir", data, "--scene", "EngineDemo", "--screenshot", shot, "--screenshot-after", "1.5");
             Assert.True(app.WaitForOutput("screenshot: ", TimeSpan.FromSeconds(40)), "no screenshot; errors:\n" + app.Errors);
             Assert.False(app.HasExited, "the program stopped by itself:\n" + app.Errors);
             app.RequestQuit();

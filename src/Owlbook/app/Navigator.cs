@@ -64,15 +64,20 @@ public sealed class Navigator
     }
 
     /// <summary>Sets the loading screen template and the component type on it that implements the contract.</summary>
-    public void setLoadingScreenTemplate<T>(SceneObject template) where T : class, ILoadingScreen
+    public void setLoadingScreenTemplate<T>(SceneObject template) where T : class, ILoadingScreen =>
+        setLoadingScreenTemplate(template, typeof(T));
+
+    /// <summary>Sets the loading screen template with the component type given at run time (scene data names it).</summary>
+    public void setLoadingScreenTemplate(SceneObject template, Type type)
     {
+        if (!typeof(ILoadingScreen).IsAssignableFrom(type)) throw new ArgumentException(type.Name + " is not a loading screen.", nameof(type));
         Debug.Log("Loading screen template set: " + template.name);
         // A template outlives the scene that authored it, like an asset; it stays inactive and is only copied.
         template.SetActive(false);
         if (template.transform.parent != null) template.transform.SetParent(null);
         EngineObject.DontDestroyOnLoad(template);
         loadingScreenTemplate = template;
-        componentType = typeof(T);
+        componentType = type;
     }
 
     /// <summary>Starts loading a scene; false when another load is in progress.</summary>

@@ -59,5 +59,14 @@ internal sealed class AppTestHost : IDisposable
         ScoreKeeper.CleanUp();
         StarsScoreHelper.ResetScoreGeter();
         StarsScoreHelper.LastScore = 0;
+        LumoUtils.Interface.Navigation.Navigator.ResetForNewRun();
+        LumoUtils.Interface.Navigation.Navigator.isInternetCheckRunning = static () => false;
+        LumoUtils.Interface.InterfacePlayList.ActionList.ResetForNewRun();
+        LumoUtils.Interface.Video.MovieConfig.lastInstance = null;
+        LumoUtils.Interface.ProductConfig.instance = null;
+        LumoUtils.Interface.GlobalInit.startInternetCheck = null;
+        LumoUtils.Interface.GlobalInit.createOnlineLogger = null;
+        LumoUtils.Interface.GlobalInit.clearPlayerDebugFlag = null;
+        LumoUtils.Interface.ServicesInit.initializeServices = static () => Task.CompletedTask;
     }
 }
