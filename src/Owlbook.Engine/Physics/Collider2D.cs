@@ -23,6 +23,8 @@ public abstract class Collider2D : Behaviour
     internal bool shapeGiven;
 
     [NonCopied] internal readonly List<Fixture> fixtures = new();
+    /// <summary>The segments of a chain fixture, prepared once per build for allocation-free overlap tests.</summary>
+    [NonCopied] internal readonly List<EdgeShape> edges = new();
     [NonCopied] internal PhysicsSystem? system;
     [NonCopied] internal bool registered;
     [NonCopied] internal int registryIndex = -1;

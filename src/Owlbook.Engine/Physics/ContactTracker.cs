@@ -1,7 +1,5 @@
 using nkast.Aether.Physics2D.Collision;
-using nkast.Aether.Physics2D.Common;
 using nkast.Aether.Physics2D.Dynamics;
-using SimCollision = nkast.Aether.Physics2D.Collision.Collision;
 using SimTransform = nkast.Aether.Physics2D.Common.Transform;
 
 namespace Owlbook.Engine;
@@ -139,7 +137,7 @@ internal sealed class ContactTracker
         {
             shape.ComputeAABB(out var box, ref otherTransform, k);
             if (!AABB.TestOverlap(ref box, ref queryBox)) continue;
-            if (!SimCollision.TestOverlap(queryFixture.Shape, queryChild, shape, k, ref queryTransform, ref otherTransform)) continue;
+            if (!ShapeOverlap.Test(queryFixture.Shape, queryChild, ref queryTransform, self.edges, shape, k, ref otherTransform, oc.edges)) continue;
             Touch(self, oc, true);
             break;
         }

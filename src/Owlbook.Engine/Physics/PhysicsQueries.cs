@@ -2,7 +2,6 @@ using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Dynamics;
 using AVec = nkast.Aether.Physics2D.Common.Vector2;
-using SimCollision = nkast.Aether.Physics2D.Collision.Collision;
 using SimTransform = nkast.Aether.Physics2D.Common.Transform;
 
 namespace Owlbook.Engine;
@@ -182,7 +181,7 @@ internal sealed class PhysicsQueries
         {
             shape.ComputeAABB(out var box, ref xf, k);
             if (!AABB.TestOverlap(ref box, ref queryBox)) continue;
-            if (!SimCollision.TestOverlap(probe, 0, shape, k, ref probeTransform, ref xf)) continue;
+            if (!ShapeOverlap.Test(probe, 0, ref probeTransform, null, shape, k, ref xf, c.edges)) continue;
             colliderResults.Add(c);
             return !firstOnly;
         }

@@ -123,6 +123,7 @@ internal sealed class PhysicsSystem : EngineSystem
         {
             if (c.hostBody != body) continue;
             c.fixtures.Clear();
+            c.edges.Clear();
             c.hostBody = null;
             c.rigidbody = null;
         }
@@ -238,6 +239,10 @@ internal sealed class PhysicsSystem : EngineSystem
             var f = new Fixture(shape) { IsSensor = c.isTrigger, Friction = Friction, Tag = c };
             host.Add(f);
             c.fixtures.Add(f);
+            if (shape is ChainShape chain)
+            {
+                for (var i = 0; i < chain.ChildCount; i++) c.edges.Add(chain.GetChildEdge(i));
+            }
         }
         shapeScratch.Clear();
         c.lastRelative = relative;
@@ -255,6 +260,7 @@ internal sealed class PhysicsSystem : EngineSystem
             foreach (var f in c.fixtures) host.Remove(f);
         }
         c.fixtures.Clear();
+        c.edges.Clear();
         c.shapeDirty = true;
         c.rigidbody?.ApplyMass();
     }

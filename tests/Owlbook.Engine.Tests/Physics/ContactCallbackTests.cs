@@ -195,6 +195,33 @@ public sealed class ContactCallbackTests
         Assert.Equal("cart:TriggerEnter:crow", cartLog.log[0]);
     }
 
+    [Theory]
+    [InlineData("edge")]
+    [InlineData("circle")]
+    [InlineData("concave polygon")]
+    public void TriggerMovedOntoEachKindOfShapeReports(string kind)
+    {
+        using var host = new HeadlessHost();
+        var target = new SceneObject("target");
+        switch (kind)
+        {
+            case "edge": target.AddComponent<EdgeCollider2D>().points = [new Vector2(0, -1), new Vector2(0, 1), new Vector2(1, 2)]; break;
+            case "circle": target.AddComponent<CircleCollider2D>().radius = 0.5f; break;
+            default: target.AddComponent<PolygonCollider2D>().points = [new(-1, -1), new(1, -1), new(1, 1), new(0.5f, 1), new(0.5f, -0.5f), new(-0.5f, -0.5f), new(-0.5f, 1), new(-1, 1)]; break;
+        }
+        var log = target.AddComponent<ContactJournal>();
+        var probe = PhysicsFixture.Ball("probe", new Vector2(-2, 0.25f), 0.2f, trigger: true);
+        probe.Body(RigidbodyType2D.Kinematic).velocity = new Vector2(2, 0);
+
+        host.Steps(75);
+
+        Assert.Equal("target:TriggerEnter:probe", log.log[0]);
+        // The probe ends at x = 1: past the line and the circle, inside the U's right arm after crossing its empty notch.
+        Assert.Equal(kind == "concave polygon" ? 2 : 1, log.log.Count(l => l.EndsWith("TriggerEnter:probe", StringComparison.Ordinal)));
+        Assert.Equal(1, log.log.Count(l => l.EndsWith("TriggerExit:probe", StringComparison.Ordinal)));
+        Assert.Equal(kind == "concave polygon", log.log[^1].EndsWith("TriggerStay:probe", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void StaticAgainstStaticAndBodiesOfOneRigidbodyNeverReport()
     {
