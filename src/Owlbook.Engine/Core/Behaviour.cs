@@ -60,6 +60,24 @@ public abstract class Behaviour : Component
     /// <summary>Called when a 2D collision ends, also when one of the colliders is disabled or destroyed.</summary>
     protected virtual void OnCollisionExit2D(Collision2D collision) { }
 
+    // Contact callbacks run every fixed step while contacts last: no delegate per call.
+    internal void RunContact2D(ContactCallback kind, Collider2D other, Collision2D? collision)
+    {
+        try
+        {
+            switch (kind)
+            {
+                case ContactCallback.TriggerEnter: OnTriggerEnter2D(other); break;
+                case ContactCallback.TriggerStay: OnTriggerStay2D(other); break;
+                case ContactCallback.TriggerExit: OnTriggerExit2D(other); break;
+                case ContactCallback.CollisionEnter: OnCollisionEnter2D(collision!); break;
+                case ContactCallback.CollisionStay: OnCollisionStay2D(collision!); break;
+                default: OnCollisionExit2D(collision!); break;
+            }
+        }
+        catch (Exception e) { Debug.LogException(e, this); }
+    }
+
     internal override void Activate()
     {
         if (!awoken)
@@ -116,24 +134,6 @@ public abstract class Behaviour : Component
     internal void RunUpdate() => Guard(Update, nameof(Update));
     internal void RunFixedUpdate() => Guard(FixedUpdate, nameof(FixedUpdate));
     internal void RunLateUpdate() => Guard(LateUpdate, nameof(LateUpdate));
-
-    // Contact callbacks run every fixed step while contacts last: no delegate per call.
-    internal void RunContact2D(ContactCallback kind, Collider2D other, Collision2D? collision)
-    {
-        try
-        {
-            switch (kind)
-            {
-                case ContactCallback.TriggerEnter: OnTriggerEnter2D(other); break;
-                case ContactCallback.TriggerStay: OnTriggerStay2D(other); break;
-                case ContactCallback.TriggerExit: OnTriggerExit2D(other); break;
-                case ContactCallback.CollisionEnter: OnCollisionEnter2D(collision!); break;
-                case ContactCallback.CollisionStay: OnCollisionStay2D(collision!); break;
-                default: OnCollisionExit2D(collision!); break;
-            }
-        }
-        catch (Exception e) { Debug.LogException(e, this); }
-    }
 
     private void Guard(Action step, string what)
     {
