@@ -152,6 +152,31 @@ public sealed class Rigidbody2DTests
     }
 
     [Fact]
+    public void CollidersJoinABodyAddedLaterAndStayBehindWhenItGoes()
+    {
+        using var host = new HeadlessHost();
+        var go = PhysicsFixture.Box("crate", new Vector2(0, 5), Vector2.one);
+        var box = go.GetComponent<BoxCollider2D>()!;
+        host.Steps(5);
+        Assert.Null(box.attachedRigidbody);
+        Assert.Equal(5f, go.transform.position.y);
+
+        var rb = go.Body();
+        host.Steps(20);
+        Assert.Same(rb, box.attachedRigidbody);
+        Assert.True(go.transform.position.y < 4.5f);
+
+        EngineObject.Destroy(rb);
+        host.Steps(1);
+        var y = go.transform.position.y;
+        host.Steps(20);
+        Assert.Equal(y, go.transform.position.y);
+        Assert.Null(box.attachedRigidbody);
+        Assert.Same(box, Physics2D.OverlapPoint(new Vector2(0, y)));
+        Assert.Single(EngineRuntime.GetSystem<PhysicsSystem>()!.world.BodyList);
+    }
+
+    [Fact]
     public void MovingTheTransformTeleportsTheBodyAndKeepsItsVelocity()
     {
         using var host = new HeadlessHost();
