@@ -47,6 +47,37 @@ public abstract class Behaviour : Component
     /// <summary>Called when the behaviour is destroyed (only if it had woken).</summary>
     protected virtual void OnDestroy() { }
 
+    /// <summary>Called when a 2D trigger contact involving this object's collider (or body) begins; <paramref name="other"/> is the other collider.</summary>
+    protected virtual void OnTriggerEnter2D(Collider2D other) { }
+    /// <summary>Called every fixed step while a 2D trigger contact lasts.</summary>
+    protected virtual void OnTriggerStay2D(Collider2D other) { }
+    /// <summary>Called when a 2D trigger contact ends, also when one of the colliders is disabled or destroyed.</summary>
+    protected virtual void OnTriggerExit2D(Collider2D other) { }
+    /// <summary>Called when a 2D collision involving this object's collider (or body) begins.</summary>
+    protected virtual void OnCollisionEnter2D(Collision2D collision) { }
+    /// <summary>Called every fixed step while a 2D collision lasts (the record is reused between steps).</summary>
+    protected virtual void OnCollisionStay2D(Collision2D collision) { }
+    /// <summary>Called when a 2D collision ends, also when one of the colliders is disabled or destroyed.</summary>
+    protected virtual void OnCollisionExit2D(Collision2D collision) { }
+
+    // Contact callbacks run every fixed step while contacts last: no delegate per call.
+    internal void RunContact2D(ContactCallback kind, Collider2D other, Collision2D? collision)
+    {
+        try
+        {
+            switch (kind)
+            {
+                case ContactCallback.TriggerEnter: OnTriggerEnter2D(other); break;
+                case ContactCallback.TriggerStay: OnTriggerStay2D(other); break;
+                case ContactCallback.TriggerExit: OnTriggerExit2D(other); break;
+                case ContactCallback.CollisionEnter: OnCollisionEnter2D(collision!); break;
+                case ContactCallback.CollisionStay: OnCollisionStay2D(collision!); break;
+                default: OnCollisionExit2D(collision!); break;
+            }
+        }
+        catch (Exception e) { Debug.LogException(e, this); }
+    }
+
     internal override void Activate()
     {
         if (!awoken)
