@@ -202,10 +202,12 @@ internal sealed class PointerInputModule
             }
         }
         d.pointerEnter = target;
+        // Kept deepest first, so leaving everything exits children before their parents.
+        var at = 0;
         for (var t = target.transform; t != null && t.sceneObject != common; t = t.parent)
         {
             ExecuteEvents.Execute(t.sceneObject, d, ExecuteEvents.pointerEnter);
-            hovered.Add(t.sceneObject);
+            hovered.Insert(at++, t.sceneObject);
         }
     }
 

@@ -41,8 +41,15 @@ internal sealed class UISystem : EngineSystem
     /// <summary>After other systems' late updates (tweens of UI have run) and before drawing.</summary>
     public override int order => 1000;
 
+    // A click handler that adds the first system of another kind re-sorts the system list while it is being walked,
+    // which can bring this system round twice in one phase: each step runs once per frame.
+    private int earlyFrame = -1;
+    private int lateFrame = -1;
+
     public override void EarlyUpdate()
     {
+        if (earlyFrame == Time.frameCount) return;
+        earlyFrame = Time.frameCount;
         PrepareCanvases();
         if (canvases.Count > 0 && EventSystem.current == null && eventSystems.Count == 0)
             new SceneObject("EventSystem").AddComponent<EventSystem>();
@@ -52,6 +59,8 @@ internal sealed class UISystem : EngineSystem
 
     public override void LateUpdate()
     {
+        if (lateFrame == Time.frameCount) return;
+        lateFrame = Time.frameCount;
         RefreshSelectables();
         for (var i = fading.Count - 1; i >= 0; i--)
         {
