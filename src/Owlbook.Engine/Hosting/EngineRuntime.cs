@@ -96,15 +96,16 @@ public static class EngineRuntime
     /// 3. run pending Start calls;
     /// 4. fixed steps (0.02 s of game time each, from an accumulator): FixedUpdate, systems' fixed step (physics and
     ///    contacts), tasks waiting for the fixed step;
-    /// 5. Update;
-    /// 6. delayed calls (Invoke, InvokeRepeating);
-    /// 7. resumable tasks waiting for a frame, for time, for a condition, a task or an operation;
-    /// 8. systems' update (tweens, animation, sound, video);
-    /// 9. LateUpdate, then systems' late update (particles);
-    /// 10. draw every camera, then overlays;
-    /// 11. tasks waiting for the end of the frame;
-    /// 12. destroys that are due;
-    /// 13. scene loads that are due (the new scene's Start calls run at step 3 of the next frame).
+    /// 5. systems' early update (UI pointer events and selection);
+    /// 6. Update;
+    /// 7. delayed calls (Invoke, InvokeRepeating);
+    /// 8. resumable tasks waiting for a frame, for time, for a condition, a task or an operation;
+    /// 9. systems' update (tweens, animation, sound, video);
+    /// 10. LateUpdate, then systems' late update (particles, UI layout);
+    /// 11. draw every camera, then overlays;
+    /// 12. tasks waiting for the end of the frame;
+    /// 13. destroys that are due;
+    /// 14. scene loads that are due (the new scene's Start calls run at step 3 of the next frame).
     /// </summary>
     public static void Tick(bool draw = true)
     {
@@ -127,6 +128,7 @@ public static class EngineRuntime
             coroutines.RunFixed();
         }
 
+        RunSystems(Phase.Early);
         ForEachBehaviour(static b => b.RunUpdate());
         invokes.Run();
         coroutines.RunFrame();
@@ -212,7 +214,7 @@ public static class EngineRuntime
         behavioursRemoved = false;
     }
 
-    private enum Phase { Fixed, Update, Late }
+    private enum Phase { Fixed, Early, Update, Late }
 
     private static void RunSystems(Phase phase)
     {
@@ -223,6 +225,7 @@ public static class EngineRuntime
                 switch (phase)
                 {
                     case Phase.Fixed: systems[i].FixedStep(); break;
+                    case Phase.Early: systems[i].EarlyUpdate(); break;
                     case Phase.Update: systems[i].Update(); break;
                     default: systems[i].LateUpdate(); break;
                 }

@@ -13,6 +13,12 @@ public abstract class EngineSystem
     /// <summary>Runs once per fixed step, after the behaviours' FixedUpdate.</summary>
     public virtual void FixedStep() { }
 
+    /// <summary>
+    /// Runs once per frame after the fixed steps and before the behaviours' Update, so that Update already sees
+    /// what this frame's input did to the UI (clicks dispatched, the selected object changed).
+    /// </summary>
+    public virtual void EarlyUpdate() { }
+
     /// <summary>Runs once per frame after Update, delayed calls and resumable tasks.</summary>
     public virtual void Update() { }
 
