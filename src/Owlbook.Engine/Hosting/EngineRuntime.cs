@@ -18,6 +18,8 @@ public static class EngineRuntime
     private static readonly List<Behaviour> startScratch = new();
     private static readonly List<PendingDestroy> destroys = new();
     private static readonly List<EngineSystem> systems = new();
+    // The loop walks this copy, so a system added by a callback during a phase joins from the next phase on.
+    private static EngineSystem[] systemRun = [];
     private static readonly Dictionary<Type, object> services = new();
     private static bool behavioursRemoved;
     private static float fixedAccumulator;
@@ -51,6 +53,7 @@ public static class EngineRuntime
         Input.state.BeginFrame();
         Input.state.ReleaseAll();
         Input.state.BeginFrame();
+        Input.state.mousePosition = Vector2.zero;
         inputSource = input;
         renderBackend = backend;
         SceneManager.Reset(catalog);
@@ -76,6 +79,7 @@ public static class EngineRuntime
     {
         systems.Add(system);
         systems.Sort(static (a, b) => a.order.CompareTo(b.order));
+        systemRun = systems.ToArray();
         return system;
     }
 
@@ -136,7 +140,7 @@ public static class EngineRuntime
         ForEachBehaviour(static b => b.RunLateUpdate());
         RunSystems(Phase.Late);
 
-        if (draw) RenderPipeline.Render(renderBackend, systems);
+        if (draw) RenderPipeline.Render(renderBackend, systemRun);
 
         coroutines.RunEndOfFrame();
         RunDestroys();
@@ -155,6 +159,7 @@ public static class EngineRuntime
         foreach (var root in SceneManager.AllRootObjects().ToArray()) DestroyNow(root);
         for (var i = systems.Count - 1; i >= 0; i--) Guard(systems[i].Shutdown);
         systems.Clear();
+        systemRun = [];
         services.Clear();
         coroutines.Clear();
         invokes.Clear();
@@ -218,16 +223,17 @@ public static class EngineRuntime
 
     private static void RunSystems(Phase phase)
     {
-        for (var i = 0; i < systems.Count; i++)
+        var run = systemRun;
+        for (var i = 0; i < run.Length; i++)
         {
             try
             {
                 switch (phase)
                 {
-                    case Phase.Fixed: systems[i].FixedStep(); break;
-                    case Phase.Early: systems[i].EarlyUpdate(); break;
-                    case Phase.Update: systems[i].Update(); break;
-                    default: systems[i].LateUpdate(); break;
+                    case Phase.Fixed: run[i].FixedStep(); break;
+                    case Phase.Early: run[i].EarlyUpdate(); break;
+                    case Phase.Update: run[i].Update(); break;
+                    default: run[i].LateUpdate(); break;
                 }
             }
             catch (Exception e) { Debug.LogException(e); }

@@ -51,18 +51,23 @@ public sealed class Camera : Behaviour
         {
             var w = Screen.width;
             var h = Screen.height;
-            var r = new Rect(viewport.x * w, viewport.y * h, viewport.width * w, viewport.height * h);
-            if (designAspect is not { } target || target <= 0 || r.width <= 0 || r.height <= 0) return r;
-            var actual = r.width / r.height;
-            if (MathF.Abs(actual - target) < 1e-3f) return r;
-            if (actual > target)
-            {
-                var fitted = r.height * target;
-                return new Rect(r.x + (r.width - fitted) / 2f, r.y, fitted, r.height);
-            }
-            var tall = r.width / target;
-            return new Rect(r.x, r.y + (r.height - tall) / 2f, r.width, tall);
+            return KeepDesignAspect(new Rect(viewport.x * w, viewport.y * h, viewport.width * w, viewport.height * h));
         }
+    }
+
+    /// <summary>The largest centred part of a pixel rectangle with the <see cref="designAspect"/> shape (the rectangle itself when unset).</summary>
+    public static Rect KeepDesignAspect(Rect r)
+    {
+        if (designAspect is not { } target || target <= 0 || r.width <= 0 || r.height <= 0) return r;
+        var actual = r.width / r.height;
+        if (MathF.Abs(actual - target) < 1e-3f) return r;
+        if (actual > target)
+        {
+            var fitted = r.height * target;
+            return new Rect(r.x + (r.width - fitted) / 2f, r.y, fitted, r.height);
+        }
+        var tall = r.width / target;
+        return new Rect(r.x, r.y + (r.height - tall) / 2f, r.width, tall);
     }
 
     /// <summary>Viewport width in pixels.</summary>

@@ -19,7 +19,7 @@ internal static class RenderPipeline
 
     private static readonly Comparison<Camera> ByDepth = static (a, b) => a.depth.CompareTo(b.depth);
 
-    public static void Render(IRenderBackend backend, List<EngineSystem> systems)
+    public static void Render(IRenderBackend backend, EngineSystem[] systems)
     {
         backend.BeginFrame();
         NumberHierarchy();
@@ -52,7 +52,7 @@ internal static class RenderPipeline
             }
             backend.EndCamera();
         }
-        for (var i = 0; i < systems.Count; i++)
+        for (var i = 0; i < systems.Length; i++)
         {
             try { systems[i].DrawOverlay(backend); }
             catch (Exception e) { Debug.LogException(e); }

@@ -136,10 +136,12 @@ public sealed class Canvas : Renderer
         }
         else
         {
-            w = screenWidth;
-            h = screenHeight;
+            // Overlays share the cameras' picture shape, so corner-anchored buttons never sit in the bars.
+            var picture = Camera.KeepDesignAspect(new Rect(0, 0, screenWidth, screenHeight));
+            w = picture.width;
+            h = picture.height;
             unit = 1f;
-            place = new Vector3(w / 2f, h / 2f, 0f);
+            place = new Vector3(picture.x + w / 2f, picture.y + h / 2f, 0f);
         }
         var scaler = GetComponent<CanvasScaler>();
         var s = scaler != null && scaler.isActiveAndEnabled ? scaler.ComputeScale(w, h) : 1f;

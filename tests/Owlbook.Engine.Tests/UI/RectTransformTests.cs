@@ -15,23 +15,26 @@ public sealed class RectTransformTests
         var bottomLeft = UiScene.Image(canvas, "bl", Vector2.zero, new Vector2(30, 40), new Vector2(50, 60));
         host.Step();
 
+        // Overlays keep the 16:9 picture of the cameras: on a 4:3 window the corners are those of the picture.
+        var picture = Camera.KeepDesignAspect(new Rect(0, 0, width, height));
+        var top = height - picture.yMax;
         var s = canvas.scaleFactor;
-        var expected = MathF.Pow(2f, (MathF.Log2(width / 1920f) + MathF.Log2(height / 1080f)) / 2f);
+        var expected = MathF.Pow(2f, (MathF.Log2(picture.width / 1920f) + MathF.Log2(picture.height / 1080f)) / 2f);
         Assert.Equal(expected, s, 4);
         var tr = UiScene.Drawn(host, topRight);
-        Assert.Equal(width - 20 * s, tr.xMax, 2);
-        Assert.Equal(10 * s, tr.yMin, 2);
+        Assert.Equal(picture.xMax - 20 * s, tr.xMax, 2);
+        Assert.Equal(top + 10 * s, tr.yMin, 2);
         Assert.Equal(200 * s, tr.width, 2);
         Assert.Equal(100 * s, tr.height, 2);
         var bl = UiScene.Drawn(host, bottomLeft);
-        Assert.Equal(30 * s, bl.xMin, 2);
-        Assert.Equal(height - 40 * s, bl.yMax, 2);
+        Assert.Equal(picture.xMin + 30 * s, bl.xMin, 2);
+        Assert.Equal(top + picture.height - 40 * s, bl.yMax, 2);
 
         // World corners of an overlay canvas are screen pixels from the bottom-left.
         var corners = new Vector3[4];
         topRight.rectTransform.GetWorldCorners(corners);
-        Assert.Equal(width - 20 * s, corners[2].x, 2);
-        Assert.Equal(height - 10 * s, corners[2].y, 2);
+        Assert.Equal(picture.xMax - 20 * s, corners[2].x, 2);
+        Assert.Equal(picture.yMax - 10 * s, corners[2].y, 2);
     }
 
     [Fact]
@@ -45,8 +48,9 @@ public sealed class RectTransformTests
         Screen.SetResolution(800, 600, false);
         host.Step();
         var r = UiScene.Drawn(host, img);
+        // 800 x 600 shows an 800 x 450 picture between bars of 75 pixels.
         Assert.Equal(800f, r.xMax, 2);
-        Assert.Equal(0f, r.yMin, 2);
+        Assert.Equal(75f, r.yMin, 2);
         Assert.Equal(100f, r.width, 2);
     }
 

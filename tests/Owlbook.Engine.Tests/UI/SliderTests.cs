@@ -132,8 +132,8 @@ public sealed class SliderTests
         protected override void Update()
         {
             var selected = EventSystem.current?.currentSelectedGameObject;
-            if (Input.GetMouseButtonDown(0) && selected == seekBar!.sceneObject) seen.Add("start seeking");
-            if (Input.GetMouseButtonUp(0) && selected == seekBar!.sceneObject) seen.Add("stop seeking");
+            if (Engine.Input.GetMouseButtonDown(0) && selected == seekBar!.sceneObject) seen.Add("start seeking");
+            if (Engine.Input.GetMouseButtonUp(0) && selected == seekBar!.sceneObject) seen.Add("stop seeking");
         }
     }
 

@@ -7,7 +7,7 @@ public sealed class SteadyFrameTests
     private static long AllocatedOver(HeadlessHost host, int frames)
     {
         var ui = EngineRuntime.GetSystem<UISystem>()!;
-        var systems = new List<EngineSystem> { ui };
+        EngineSystem[] systems = [ui];
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < frames; i++)
         {
