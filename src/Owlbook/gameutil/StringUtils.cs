@@ -40,7 +40,9 @@ public static class StringUtils
             else
             {
                 lines.Add(line.ToString());
-                line.Clear().Append(word.Trim());
+                line.Clear();
+                // A line feed starts an empty line, whatever characters mark it.
+                if (word != lineFeed) line.Append(word.Trim());
             }
         }
         lines.Add(line.ToString());
