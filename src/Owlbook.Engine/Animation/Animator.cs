@@ -7,6 +7,8 @@ namespace Owlbook.Engine;
 /// </summary>
 public sealed class Animator : Behaviour
 {
+    private const double TimeTolerance = 1e-6;
+
     private AnimatorController? controller;
 
     [NonCopied] private AnimatorState? current;
@@ -184,9 +186,10 @@ public sealed class Animator : Behaviour
             {
                 var e = evs[i];
                 if (e.time > length + 1e-5f) continue;
+                // The same tolerance on both ends, so a time on a frame boundary belongs to exactly one frame.
                 var at = k * (double)length + e.time;
-                var after = includeStartEvents ? at >= from - 1e-6 : at > from + 1e-9;
-                if (!after || at > to + 1e-6 || at < 0) continue;
+                var after = includeStartEvents ? at >= from - TimeTolerance : at > from + TimeTolerance;
+                if (!after || at > to + TimeTolerance || at < 0) continue;
                 Fire(clip, e);
                 if (entries != entered || !isActiveAndEnabled) return;
             }

@@ -100,9 +100,10 @@ public abstract class Behaviour : Component
     }
 
     internal void RunStart() { started = true; Guard(Start, nameof(Start)); }
-    internal void RunUpdate() => Guard(Update, nameof(Update));
-    internal void RunFixedUpdate() => Guard(FixedUpdate, nameof(FixedUpdate));
-    internal void RunLateUpdate() => Guard(LateUpdate, nameof(LateUpdate));
+    // The per-frame calls catch inline: passing the method as a delegate would allocate one per call.
+    internal void RunUpdate() { try { Update(); } catch (Exception e) { Debug.LogException(e, this); } }
+    internal void RunFixedUpdate() { try { FixedUpdate(); } catch (Exception e) { Debug.LogException(e, this); } }
+    internal void RunLateUpdate() { try { LateUpdate(); } catch (Exception e) { Debug.LogException(e, this); } }
 
     private void Guard(Action step, string what)
     {

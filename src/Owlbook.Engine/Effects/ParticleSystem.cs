@@ -32,6 +32,8 @@ public sealed class ParticleSystem : Renderer
     [NonCopied] private double emitCarry;
     [NonCopied] private bool seeded;
     [NonCopied] private ParticleRandom random;
+    [NonCopied] private bool autoStarted;
+    private bool playOnAwakeValue = true;
 
     /// <summary>Raised once each time the system stops: emission over and the last particle gone.</summary>
     [field: NonCopied]
@@ -43,8 +45,22 @@ public sealed class ParticleSystem : Renderer
     /// <summary>Whether the cycle repeats until <see cref="Stop"/>.</summary>
     public bool loop { get; set; } = true;
 
-    /// <summary>Whether the system starts playing when its object becomes active.</summary>
-    public bool playOnAwake { get; set; } = true;
+    /// <summary>
+    /// Whether the system starts playing when its object becomes active. Turning it off before the system's first
+    /// frame also takes back that start (a system added by code and set up at once does not play by itself).
+    /// </summary>
+    public bool playOnAwake
+    {
+        get => playOnAwakeValue;
+        set
+        {
+            playOnAwakeValue = value;
+            if (value || !autoStarted) return;
+            autoStarted = false;
+            emitting = false;
+            state = PlayState.Stopped;
+        }
+    }
 
     /// <summary>Life of a particle in seconds.</summary>
     public MinMaxFloat startLifetime { get; set; } = 5f;
@@ -177,6 +193,7 @@ public sealed class ParticleSystem : Renderer
     public void Emit(int particleCount)
     {
         if (particleCount <= 0) return;
+        autoStarted = false;
         EnsureBuffers();
         if (state == PlayState.Stopped)
         {
@@ -222,7 +239,9 @@ public sealed class ParticleSystem : Renderer
         base.EngineEnabled();
         EngineRuntime.GetOrAddSystem<ParticleSystemUpdater>().Add(this);
         EnsureBuffers();
-        if (playOnAwake) PlaySelf();
+        if (!playOnAwakeValue) return;
+        PlaySelf();
+        autoStarted = true;
     }
 
     internal override void EngineDisabled()
@@ -238,6 +257,7 @@ public sealed class ParticleSystem : Renderer
     /// <summary>One simulation step: age and move the particles, emit, and stop when everything is over.</summary>
     internal void Simulate(float deltaTime)
     {
+        autoStarted = false;
         if (state != PlayState.Playing) return;
         var dt = deltaTime * simulationSpeed;
         if (dt > 0)
@@ -252,6 +272,7 @@ public sealed class ParticleSystem : Renderer
 
     private void PlaySelf()
     {
+        autoStarted = false;
         if (state == PlayState.Paused) { state = PlayState.Playing; return; }
         if (state == PlayState.Playing && emitting) return;
         EnsureBuffers();
@@ -264,6 +285,7 @@ public sealed class ParticleSystem : Renderer
 
     private void StopSelf(bool clear)
     {
+        autoStarted = false;
         if (clear) count = 0;
         if (state == PlayState.Stopped) return;
         emitting = false;
