@@ -39,21 +39,24 @@ public sealed class RaylibWindowFixture : IDisposable
     [DllImport("libc", EntryPoint = "setenv")]
     private static extern int setenv([MarshalAs(UnmanagedType.LPUTF8Str)] string name, [MarshalAs(UnmanagedType.LPUTF8Str)] string value, int overwrite);
 
+    /// <summary>Starts Xvfb on a display number it picks itself (-displayfd prints it once the server is ready).</summary>
     private static (Process, string) StartXvfb()
     {
-        for (var n = 171; n < 200; n++)
+        var psi = new ProcessStartInfo("Xvfb") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
+        foreach (var a in new[] { "-displayfd", "1", "-screen", "0", "1280x720x24", "-nolisten", "tcp" }) psi.ArgumentList.Add(a);
+        Process p;
+        try { p = Process.Start(psi)!; }
+        catch (System.ComponentModel.Win32Exception e)
         {
-            if (File.Exists("/tmp/.X11-unix/X" + n) || File.Exists("/tmp/.X" + n + "-lock")) continue;
-            var psi = new ProcessStartInfo("Xvfb") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
-            foreach (var a in new[] { ":" + n, "-screen", "0", "1280x720x24", "-nolisten", "tcp" }) psi.ArgumentList.Add(a);
-            var p = Process.Start(psi)!;
-            var sw = Stopwatch.StartNew();
-            while (sw.Elapsed < TimeSpan.FromSeconds(5) && !File.Exists("/tmp/.X11-unix/X" + n) && !p.HasExited) Thread.Sleep(50);
-            if (!p.HasExited && File.Exists("/tmp/.X11-unix/X" + n)) return (p, ":" + n);
-            if (!p.HasExited) p.Kill();
-            p.Dispose();
+            throw new InvalidOperationException("No X display: DISPLAY is empty and Xvfb could not be started (install the xvfb package).", e);
         }
-        throw new InvalidOperationException("No X display: DISPLAY is empty and Xvfb could not be started (install the xvfb package).");
+        p.ErrorDataReceived += (_, _) => { };
+        p.BeginErrorReadLine();
+        var line = p.StandardOutput.ReadLineAsync();
+        if (line.Wait(TimeSpan.FromSeconds(10)) && int.TryParse(line.Result, out var n)) return (p, ":" + n);
+        if (!p.HasExited) p.Kill();
+        p.Dispose();
+        throw new InvalidOperationException("Xvfb did not report a display within 10 s.");
     }
 
     public void Dispose()
