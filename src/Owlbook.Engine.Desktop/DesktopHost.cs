@@ -73,6 +73,7 @@ public static class DesktopHost
         using var sigterm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, c => { c.Cancel = true; Interlocked.Exchange(ref quit, 1); });
         var clock = new SystemClock();
         EngineRuntime.Start(clock, new RaylibInput(), caching, catalog);
+        RaylibShaderLibrary.Install(backend);
         if (options.dataDir != null) Application.SetPersistentDataPath(options.dataDir);
         var screen = new RaylibScreen();
         EngineRuntime.SetService<IScreenService>(screen);

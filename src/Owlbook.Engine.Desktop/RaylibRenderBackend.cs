@@ -44,6 +44,8 @@ public sealed class RaylibRenderBackend : IRenderBackend
     public void BeginFrame()
     {
         Raylib.BeginDrawing();
+        // Mirrored sprites (flips, negative scales) turn their corners the other way; they must still be drawn.
+        Rlgl.DisableBackfaceCulling();
         Raylib.ClearBackground(new RColor(0, 0, 0, 255));
     }
 
@@ -54,6 +56,7 @@ public sealed class RaylibRenderBackend : IRenderBackend
         int w = (int)MathF.Round(pixelRect.width), h = (int)MathF.Round(pixelRect.height);
         Raylib.BeginScissorMode(x, y, w, h);
         scissor = true;
+        applyMaterial?.Invoke(null);
         if (clear) Raylib.DrawRectangle(x, y, w, h, ToRaylib(background));
     }
 
