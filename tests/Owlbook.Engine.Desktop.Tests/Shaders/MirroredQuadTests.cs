@@ -19,6 +19,8 @@ public sealed class MirroredQuadTests : IDisposable
     {
         _ = window;
         EngineRuntime.Start(clock, new ScriptedInput(), backend, new SceneCatalog());
+        // The strip-shaped test window shows the whole viewport, not a 16:9 part of it.
+        Camera.designAspect = null;
         RaylibShaderLibrary.Install(backend);
     }
 
@@ -53,6 +55,21 @@ public sealed class MirroredQuadTests : IDisposable
         line.AddPoint(new ThickLinePoint(new Vector3(1, 0, 0), 0.5f, EColor.red));
         line.AddPoint(new ThickLinePoint(new Vector3(1, 0, 1), 0.5f, EColor.red));
 
+        // A flipped sprite and a sprite mirrored by a negative scale.
+        var white = new Engine.Texture2D(8, 8);
+        var pixels = new Color32[64];
+        Array.Fill(pixels, new Color32(0, 0, 255, 255));
+        white.SetPixels32(pixels);
+        white.Apply();
+        var flipped = new SceneObject("flipped").AddComponent<SpriteRenderer>();
+        flipped.sprite = Sprite.Create(white, 8);
+        flipped.flipX = true;
+        flipped.transform.position = new Vector3(4, 0, 0);
+        var negative = new SceneObject("negative").AddComponent<SpriteRenderer>();
+        negative.sprite = Sprite.Create(white, 8);
+        negative.transform.position = new Vector3(6, 0, 0);
+        negative.transform.localScale = new Vector3(1, -1, 1);
+
         clock.Advance(0.1f);
         backend.RequestScreenshot(path);
         EngineRuntime.Tick();
@@ -65,6 +82,8 @@ public sealed class MirroredQuadTests : IDisposable
             // The joint's disc and the segment going down the screen from it.
             Assert.Equal(255, Raylib.GetImageColor(image, 340, 60).R);
             Assert.Equal(255, Raylib.GetImageColor(image, 340, 90).R);
+            Assert.Equal(255, Raylib.GetImageColor(image, 300 + 4 * 40, 60).B);
+            Assert.Equal(255, Raylib.GetImageColor(image, 300 + 6 * 40, 60).B);
         }
         finally { Raylib.UnloadImage(image); }
     }

@@ -17,6 +17,8 @@ public sealed class RaylibShaderLibraryTests : IDisposable
         _ = window;
         Directory.CreateDirectory(folder);
         EngineRuntime.Start(new SteppedClock(), new ScriptedInput(), backend, new SceneCatalog());
+        // The strip-shaped test window shows the whole viewport, not a 16:9 part of it.
+        Camera.designAspect = null;
         library = RaylibShaderLibrary.Install(backend);
         Debug.logMessageReceivedThreaded += Capture;
     }
