@@ -1,0 +1,70 @@
+namespace Owlbook.Engine;
+
+/// <summary>
+/// Keeps the time of every enabled <see cref="AudioSource"/> once per frame (after Update and the resumable tasks)
+/// and drives the sound backend: the same logic for the desktop device, a machine without sound and the tests.
+/// </summary>
+internal sealed class AudioSystem : EngineSystem
+{
+    private readonly List<AudioSource?> sources = new();
+    private bool removed;
+
+    public AudioSystem()
+    {
+        AudioModule.RegisterLoaders();
+        backend = EngineRuntime.GetService<IAudioBackend>() ?? new HeadlessAudioBackend();
+    }
+
+    /// <summary>The backend every voice of this run plays on.</summary>
+    public IAudioBackend backend { get; }
+
+    /// <summary>Enabled sources.</summary>
+    public int sourceCount
+    {
+        get
+        {
+            var n = 0;
+            foreach (var s in sources) if (s is not null) n++;
+            return n;
+        }
+    }
+
+    public void Register(AudioSource source)
+    {
+        if (!sources.Contains(source)) sources.Add(source);
+    }
+
+    public void Unregister(AudioSource source)
+    {
+        var i = sources.IndexOf(source);
+        if (i < 0) return;
+        sources[i] = null;
+        removed = true;
+    }
+
+    public override void Update()
+    {
+        var delta = Time.deltaTime;
+        var frame = Time.frameCount;
+        for (var i = 0; i < sources.Count; i++)
+        {
+            var s = sources[i];
+            if (s is null) continue;
+            try { s.Tick(backend, delta, frame); }
+            catch (Exception e) { Debug.LogException(e, s); }
+        }
+        if (removed)
+        {
+            sources.RemoveAll(static s => s is null);
+            removed = false;
+        }
+        backend.Update();
+    }
+
+    public override void Shutdown()
+    {
+        foreach (var s in sources) s?.ReleaseVoices();
+        sources.Clear();
+        AudioListener.ResetForHost();
+    }
+}
