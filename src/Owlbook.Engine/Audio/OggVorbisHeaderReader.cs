@@ -25,15 +25,15 @@ internal static class OggVorbisHeaderReader
             error = LooksLikeOgg(data) ? "its first Ogg page is damaged" : "not an Ogg file";
             return false;
         }
-        if ((first.headerType & BeginningOfStream) == 0 || first.firstPacketLength < 30)
+        if ((first.headerType & BeginningOfStream) == 0)
         {
             error = "its first Ogg page does not start a stream";
             return false;
         }
         var id = data.Slice(first.bodyOffset, first.firstPacketLength);
-        if (id[0] != 1 || !id.Slice(1, 6).SequenceEqual("vorbis"u8))
+        if (id.Length < 30 || id[0] != 1 || !id.Slice(1, 6).SequenceEqual("vorbis"u8))
         {
-            error = id.Length >= 8 && id[..8].SequenceEqual("OpusHead"u8)
+            error = id.StartsWith("OpusHead"u8)
                 ? "it holds Opus sound; only Vorbis is supported"
                 : "it does not hold Vorbis sound";
             return false;
