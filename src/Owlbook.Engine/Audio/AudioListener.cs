@@ -7,6 +7,7 @@ namespace Owlbook.Engine;
 public sealed class AudioListener : Behaviour
 {
     private static float masterVolume = 1f;
+    private static bool paused;
 
     /// <summary>Master volume, 0..1, applied to every source that does not ignore it.</summary>
     public static float volume
@@ -19,11 +20,20 @@ public sealed class AudioListener : Behaviour
     /// Pauses every source that does not ignore listener pause: their time stops and they stay "playing",
     /// continuing where they were when the pause is lifted.
     /// </summary>
-    public static bool pause { get; set; }
+    public static bool pause
+    {
+        get => paused;
+        set
+        {
+            if (paused == value) return;
+            paused = value;
+            EngineRuntime.GetSystem<AudioSystem>()?.ListenerPauseChanged();
+        }
+    }
 
     internal static void ResetForHost()
     {
         masterVolume = 1f;
-        pause = false;
+        paused = false;
     }
 }

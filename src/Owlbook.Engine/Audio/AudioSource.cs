@@ -2,8 +2,8 @@ namespace Owlbook.Engine;
 
 /// <summary>
 /// Plays an <see cref="AudioClip"/> on its scene object. The engine keeps the time: it advances with game time
-/// (times <see cref="pitch"/>), stops while the source or the listener is paused, wraps when looping and ends a
-/// non-looping clip in the frame its time reaches the clip's length, with a sound device or without one.
+/// (times <see cref="pitch"/>), stands still while the source or the listener is paused, wraps when looping and ends
+/// a non-looping clip in the frame its time reaches the clip's length, with a sound device or without one.
 /// Disabling the source stops it; destroying it releases its voices.
 /// </summary>
 public sealed class AudioSource : Behaviour
@@ -11,28 +11,24 @@ public sealed class AudioSource : Behaviour
     /// <summary>Highest playback rate.</summary>
     public const float MaxPitch = 3f;
 
-    /// <summary>A clip counts as finished this close to its end, so rounding in frame times never costs an extra frame.</summary>
-    internal const double EndTolerance = 1e-4;
-
     private enum PlayState { Stopped, Playing, Paused }
 
     private struct OneShot
     {
         public int voice;
         public AudioClip clip;
-        public double position;
         public float volumeScale;
-        public int anchorFrame;
+        public Playhead head;
         public VoiceSync sync;
     }
 
     private AudioClip? clipField;
     private float volumeField = 1f;
     private float pitchField = 1f;
+    private bool ignorePause;
 
     [NonCopied] private PlayState state;
-    [NonCopied] private double position;
-    [NonCopied] private int anchorFrame = -1;
+    [NonCopied] private Playhead head;
     [NonCopied] private int voice;
     [NonCopied] private AudioClip? voiceClip;
     [NonCopied] private VoiceSync sync;
@@ -48,9 +44,8 @@ public sealed class AudioSource : Behaviour
         set
         {
             if (ReferenceEquals(clipField, value)) return;
-            if (state != PlayState.Stopped) StopMain();
+            StopMain();
             clipField = value;
-            position = 0;
             ReleaseMainVoice();
         }
     }
@@ -66,7 +61,14 @@ public sealed class AudioSource : Behaviour
     public float pitch
     {
         get => pitchField;
-        set => pitchField = float.IsNaN(value) ? 1f : Mathf.Clamp(value, 0f, MaxPitch);
+        set
+        {
+            var p = float.IsNaN(value) ? 1f : Mathf.Clamp(value, 0f, MaxPitch);
+            if (p == pitchField) return;
+            Settle();
+            pitchField = p;
+            RefoldAll();
+        }
     }
 
     /// <summary>Whether the clip starts again from the beginning when it ends.</summary>
@@ -79,7 +81,17 @@ public sealed class AudioSource : Behaviour
     public bool playOnAwake { get; set; } = true;
 
     /// <summary>Keeps playing while <see cref="AudioListener.pause"/> is set (for interface sounds over a paused game).</summary>
-    public bool ignoreListenerPause { get; set; }
+    public bool ignoreListenerPause
+    {
+        get => ignorePause;
+        set
+        {
+            if (ignorePause == value) return;
+            Settle();
+            ignorePause = value;
+            RefoldAll();
+        }
+    }
 
     /// <summary>Ignores <see cref="AudioListener.volume"/>.</summary>
     public bool ignoreListenerVolume { get; set; }
@@ -93,28 +105,29 @@ public sealed class AudioSource : Behaviour
     /// </summary>
     public float time
     {
-        get => (float)position;
+        get => (float)Position();
         set => Seek(float.IsNaN(value) ? 0 : value);
     }
 
     /// <summary>Playback position in samples per channel.</summary>
     public int timeSamples
     {
-        get => clipField is { } c ? (int)Math.Min(position * c.frequency, c.samples) : 0;
+        get => clipField is { } c ? (int)Math.Min(Position() * c.frequency, c.samples) : 0;
         set
         {
             if (clipField is { } c) Seek((double)value / c.frequency);
         }
     }
 
-    /// <summary>Whether the clip or a one-shot is playing; false while paused and once a non-looping clip has ended.</summary>
-    public bool isPlaying => state == PlayState.Playing || (oneShots.Count > 0 && !oneShotsPaused);
+    /// <summary>Whether the clip or a one-shot is playing; false while paused and from the frame a non-looping clip ends.</summary>
+    public bool isPlaying => MainPlaying() || (!oneShotsPaused && AnyOneShotPlaying());
 
     /// <summary>Plays the clip: continues a paused source, restarts a playing one, starts a stopped one at <see cref="time"/>.</summary>
     public void Play()
     {
         if (!CanPlay()) return;
-        oneShotsPaused = false;
+        Settle();
+        if (oneShotsPaused) ResumeOneShots();
         if (clipField == null) return;
         StartMain();
     }
@@ -122,24 +135,35 @@ public sealed class AudioSource : Behaviour
     /// <summary>Holds the clip and the one-shots where they are.</summary>
     public void Pause()
     {
-        if (state == PlayState.Playing) state = PlayState.Paused;
-        if (oneShots.Count > 0) oneShotsPaused = true;
+        Settle();
+        if (state == PlayState.Playing)
+        {
+            head.basePosition = Math.Min(head.Current, voiceClip!.length);
+            state = PlayState.Paused;
+        }
+        if (oneShots.Count > 0 && !oneShotsPaused)
+        {
+            oneShotsPaused = true;
+            for (var i = 0; i < oneShots.Count; i++)
+            {
+                var shot = oneShots[i];
+                shot.head.Refold(0f, shot.clip.length);
+                oneShots[i] = shot;
+            }
+        }
         SyncAll();
     }
 
     /// <summary>Continues after <see cref="Pause"/>; does nothing to a source that is not paused.</summary>
     public void UnPause()
     {
+        Settle();
         if (state == PlayState.Paused)
         {
             state = PlayState.Playing;
-            anchorFrame = Time.frameCount;
+            head.Anchor(head.basePosition, Rate(), voiceClip!.length);
         }
-        if (oneShotsPaused)
-        {
-            oneShotsPaused = false;
-            ReanchorOneShots();
-        }
+        if (oneShotsPaused) ResumeOneShots();
         SyncAll();
     }
 
@@ -147,7 +171,6 @@ public sealed class AudioSource : Behaviour
     public void Stop()
     {
         StopMain();
-        position = 0;
         ReleaseOneShots();
     }
 
@@ -160,22 +183,24 @@ public sealed class AudioSource : Behaviour
             return;
         }
         if (!CanPlay()) return;
-        var sys = System();
+        Settle();
+        if (oneShotsPaused) ResumeOneShots();
+        var backend = System().backend;
         var shot = new OneShot
         {
-            voice = sys.backend.CreateVoice(oneShotClip),
+            voice = backend.CreateVoice(oneShotClip),
             clip = oneShotClip,
             volumeScale = float.IsNaN(volumeScale) ? 0f : Math.Max(0f, volumeScale),
-            anchorFrame = Time.frameCount,
             sync = VoiceSync.Unsent,
         };
-        if (oneShotsPaused)
+        shot.head.Anchor(0, Rate(), oneShotClip.length);
+        Push(backend, shot.voice, ref shot.sync, shot.volumeScale, held: false);
+        backend.Play(shot.voice, 0);
+        if (BackendHeld(false))
         {
-            oneShotsPaused = false;
-            ReanchorOneShots();
+            shot.sync.held = true;
+            backend.Pause(shot.voice);
         }
-        Push(sys.backend, shot.voice, ref shot.sync, shot.volumeScale, held: Held());
-        sys.backend.Play(shot.voice, 0);
         oneShots.Add(shot);
     }
 
@@ -201,74 +226,100 @@ public sealed class AudioSource : Behaviour
     /// <summary>The id of the voice that plays <see cref="clip"/>, or 0 before the first play.</summary>
     internal int mainVoice => voice;
 
-    /// <summary>The ids of the one-shot voices playing now.</summary>
+    /// <summary>The voice id of a one-shot playing now.</summary>
     internal int OneShotVoice(int index) => oneShots[index].voice;
 
-    /// <summary>Number of one-shots playing now.</summary>
+    /// <summary>Number of one-shots not yet finished.</summary>
     internal int oneShotCount => oneShots.Count;
 
-    /// <summary>Advances time by one frame and brings the backend in line (called by the audio system).</summary>
-    internal void Tick(IAudioBackend backend, float deltaTime, int frame)
+    /// <summary>Ends, wraps and releases what has run out and brings the backend in line (once per frame, from the audio system).</summary>
+    internal void Tick(IAudioBackend backend)
     {
-        var held = Held();
-        if (state == PlayState.Playing)
-        {
-            if (voiceClip == null)
-            {
-                // The clip was destroyed while playing.
-                StopMain();
-                position = 0;
-                ReleaseMainVoice();
-            }
-            else
-            {
-                if (!held && anchorFrame != frame) Advance(backend, deltaTime);
-                if (state == PlayState.Playing) SyncMain(backend, held);
-            }
-        }
+        Settle();
+        if (state != PlayState.Stopped) SyncMain(backend);
         for (var i = oneShots.Count - 1; i >= 0; i--)
         {
             var shot = oneShots[i];
-            var shotHeld = held || oneShotsPaused;
-            if (!shotHeld && shot.anchorFrame != frame) shot.position += deltaTime * pitchField;
-            if (shot.clip == null || shot.position >= shot.clip.lengthSeconds - EndTolerance)
+            if (shot.clip == null || shot.head.ended)
             {
                 backend.ReleaseVoice(shot.voice);
                 oneShots.RemoveAt(i);
                 continue;
             }
-            Push(backend, shot.voice, ref shot.sync, shot.volumeScale, shotHeld);
+            Push(backend, shot.voice, ref shot.sync, shot.volumeScale, BackendHeld(oneShotsPaused));
             oneShots[i] = shot;
         }
         if (oneShots.Count == 0) oneShotsPaused = false;
     }
 
+    /// <summary>The listener's pause changed: positions reached so far are kept and time goes on at the new rate.</summary>
+    internal void ListenerPauseChanged()
+    {
+        Settle();
+        RefoldAll();
+    }
+
     /// <summary>Releases every voice (the source is going away or the engine is stopping).</summary>
     internal void ReleaseVoices()
     {
-        if (state != PlayState.Stopped) StopMain();
-        position = 0;
+        StopMain();
         ReleaseOneShots();
         ReleaseMainVoice();
     }
 
-    private void Advance(IAudioBackend backend, float deltaTime)
+    private bool MainPlaying() => state == PlayState.Playing && (voiceClip != null && (LoopsNow() || !head.ended));
+
+    private bool AnyOneShotPlaying()
     {
-        var length = voiceClip!.lengthSeconds;
-        position += deltaTime * pitchField;
-        if (position < length - EndTolerance) return;
-        if (loop && length > 0)
+        for (var i = 0; i < oneShots.Count; i++)
         {
-            // The backend wraps by itself without a gap; the engine only follows.
-            position -= length;
-            if (position >= length) position %= length;
-            if (position < 0) position = 0;
+            var shot = oneShots[i];
+            if (shot.clip != null && !shot.head.ended) return true;
+        }
+        return false;
+    }
+
+    private bool LoopsNow() => loop && voiceClip != null && voiceClip.lengthSeconds > 0;
+
+    private double Position()
+    {
+        switch (state)
+        {
+            case PlayState.Playing:
+                if (voiceClip == null) return 0;
+                var length = voiceClip.lengthSeconds;
+                var p = head.Current;
+                if (!head.ended) return Math.Min(p, length);
+                return LoopsNow() ? Wrap(p, length) : 0;
+            default:
+                return head.basePosition;
+        }
+    }
+
+    /// <summary>Finishes what has run out by now: a destroyed clip stops, a non-looping clip ends, a looping one wraps.</summary>
+    private void Settle()
+    {
+        if (state == PlayState.Stopped) return;
+        if (voiceClip == null)
+        {
+            StopMain();
+            ReleaseMainVoice();
             return;
         }
-        state = PlayState.Stopped;
-        position = 0;
-        backend.Stop(voice);
-        sync.held = false;
+        if (state != PlayState.Playing || !head.ended) return;
+        if (LoopsNow())
+        {
+            // The backend wraps by itself without a gap; the engine only follows.
+            head.Anchor(Wrap(head.Current, voiceClip.lengthSeconds), head.rate, voiceClip.length);
+            return;
+        }
+        StopMain();
+    }
+
+    private static double Wrap(double position, double length)
+    {
+        var p = position % length;
+        return p < 0 ? 0 : p;
     }
 
     private bool CanPlay()
@@ -280,76 +331,123 @@ public sealed class AudioSource : Behaviour
 
     private void StartMain()
     {
-        var sys = System();
+        var backend = System().backend;
         if (voice != 0 && !ReferenceEquals(voiceClip, clipField)) ReleaseMainVoice();
         if (voice == 0)
         {
-            voice = sys.backend.CreateVoice(clipField!);
+            voice = backend.CreateVoice(clipField!);
             voiceClip = clipField;
             sync = VoiceSync.Unsent;
             loopSent = false;
-            sys.backend.SetLoop(voice, false);
+            backend.SetLoop(voice, false);
         }
-        anchorFrame = Time.frameCount;
+        var length = voiceClip!.length;
         if (state == PlayState.Paused)
         {
             state = PlayState.Playing;
-            SyncAll();
+            head.Anchor(head.basePosition, Rate(), length);
+            SyncMain(backend);
             return;
         }
-        if (state == PlayState.Playing) position = 0;
-        position = Math.Min(position, voiceClip!.lengthSeconds);
+        var start = state == PlayState.Playing ? 0 : Math.Min(head.basePosition, voiceClip.lengthSeconds);
         state = PlayState.Playing;
+        head.Anchor(start, Rate(), length);
+        if (loop != loopSent)
+        {
+            loopSent = loop;
+            backend.SetLoop(voice, loop);
+        }
+        // Volume and rate go out before the first sample plays; a hold comes right after the start.
         sync.held = false;
-        SyncMain(sys.backend, Held(), beforeStart: true);
-        sys.backend.Play(voice, position);
-        if (sync.held) sys.backend.Pause(voice);
+        Push(backend, voice, ref sync, 1f, held: false);
+        backend.Play(voice, start);
+        if (BackendHeld(false))
+        {
+            sync.held = true;
+            backend.Pause(voice);
+        }
     }
 
     private void StopMain()
     {
+        if (state != PlayState.Stopped && voice != 0) system?.backend.Stop(voice);
         state = PlayState.Stopped;
-        if (voice != 0) system?.backend.Stop(voice);
+        head = default;
         sync.held = false;
     }
 
     private void Seek(double seconds)
     {
+        Settle();
         if (clipField == null) return;
-        position = Math.Clamp(seconds, 0, clipField.lengthSeconds);
-        anchorFrame = Time.frameCount;
-        if (voice != 0 && state != PlayState.Stopped) system?.backend.Seek(voice, position);
+        var length = clipField.lengthSeconds;
+        var p = Math.Clamp(seconds, 0, length);
+        switch (state)
+        {
+            case PlayState.Playing:
+                head.Anchor(p, Rate(), voiceClip!.length);
+                break;
+            default:
+                head.basePosition = p;
+                break;
+        }
+        if (voice != 0 && state != PlayState.Stopped) system?.backend.Seek(voice, p);
+    }
+
+    /// <summary>Clip seconds per game second: the pitch, or 0 while the listener holds this source.</summary>
+    private float Rate() => AudioListener.pause && !ignorePause ? 0f : pitchField;
+
+    private void RefoldAll()
+    {
+        var rate = Rate();
+        if (state == PlayState.Playing && voiceClip != null) head.Refold(rate, voiceClip.length);
+        if (oneShotsPaused) return;
+        for (var i = 0; i < oneShots.Count; i++)
+        {
+            var shot = oneShots[i];
+            if (shot.clip == null) continue;
+            shot.head.Refold(rate, shot.clip.length);
+            oneShots[i] = shot;
+        }
+    }
+
+    private void ResumeOneShots()
+    {
+        oneShotsPaused = false;
+        var rate = Rate();
+        for (var i = 0; i < oneShots.Count; i++)
+        {
+            var shot = oneShots[i];
+            if (shot.clip == null) continue;
+            shot.head.Anchor(shot.head.basePosition, rate, shot.clip.length);
+            oneShots[i] = shot;
+        }
     }
 
     private void SyncAll()
     {
         if (system == null) return;
-        var held = Held();
-        if (voice != 0 && state != PlayState.Stopped) SyncMain(system.backend, held);
+        if (voice != 0 && state != PlayState.Stopped) SyncMain(system.backend);
         for (var i = 0; i < oneShots.Count; i++)
         {
             var shot = oneShots[i];
-            Push(system.backend, shot.voice, ref shot.sync, shot.volumeScale, held || oneShotsPaused);
+            Push(system.backend, shot.voice, ref shot.sync, shot.volumeScale, BackendHeld(oneShotsPaused));
             oneShots[i] = shot;
         }
     }
 
-    private void SyncMain(IAudioBackend backend, bool held, bool beforeStart = false)
+    private void SyncMain(IAudioBackend backend)
     {
         if (loop != loopSent)
         {
             loopSent = loop;
             backend.SetLoop(voice, loop);
         }
-        if (beforeStart)
-        {
-            // Volume and rate go out before the first sample plays; the hold is applied right after the start.
-            Push(backend, voice, ref sync, 1f, held: false);
-            sync.held = held;
-            return;
-        }
-        Push(backend, voice, ref sync, 1f, held || state == PlayState.Paused);
+        Push(backend, voice, ref sync, 1f, BackendHeld(state == PlayState.Paused));
     }
+
+    /// <summary>Whether the device must hold a voice: paused, held by the listener, pitch 0 or game time stopped.</summary>
+    private bool BackendHeld(bool paused) => paused || Rate() == 0f || Time.timeScale == 0f;
 
     private void Push(IAudioBackend backend, int voiceId, ref VoiceSync s, float scale, bool held)
     {
@@ -362,31 +460,15 @@ public sealed class AudioSource : Behaviour
             backend.SetVolume(voiceId, v);
         }
         var rate = pitchField * Time.timeScale;
-        if (rate > 0f)
+        if (rate > 0f && rate != s.pitch)
         {
-            if (rate != s.pitch)
-            {
-                s.pitch = rate;
-                backend.SetPitch(voiceId, rate);
-            }
+            s.pitch = rate;
+            backend.SetPitch(voiceId, rate);
         }
         if (held != s.held)
         {
             s.held = held;
             if (held) backend.Pause(voiceId); else backend.Resume(voiceId);
-        }
-    }
-
-    /// <summary>Whether time stands still for this source although it plays: listener pause, time scale 0 or pitch 0.</summary>
-    private bool Held() => (AudioListener.pause && !ignoreListenerPause) || Time.timeScale == 0f || pitchField == 0f;
-
-    private void ReanchorOneShots()
-    {
-        for (var i = 0; i < oneShots.Count; i++)
-        {
-            var shot = oneShots[i];
-            shot.anchorFrame = Time.frameCount;
-            oneShots[i] = shot;
         }
     }
 

@@ -44,13 +44,11 @@ internal sealed class AudioSystem : EngineSystem
 
     public override void Update()
     {
-        var delta = Time.deltaTime;
-        var frame = Time.frameCount;
         for (var i = 0; i < sources.Count; i++)
         {
             var s = sources[i];
             if (s is null) continue;
-            try { s.Tick(backend, delta, frame); }
+            try { s.Tick(backend); }
             catch (Exception e) { Debug.LogException(e, s); }
         }
         if (removed)
@@ -59,6 +57,12 @@ internal sealed class AudioSystem : EngineSystem
             removed = false;
         }
         backend.Update();
+    }
+
+    /// <summary>Called when <see cref="AudioListener.pause"/> changes, so every source keeps the position it reached.</summary>
+    public void ListenerPauseChanged()
+    {
+        foreach (var s in sources) s?.ListenerPauseChanged();
     }
 
     public override void Shutdown()
