@@ -13,6 +13,8 @@ public enum AudioBackendCallKind
     Resume,
     /// <summary><see cref="IAudioBackend.Stop"/>.</summary>
     Stop,
+    /// <summary><see cref="IAudioBackend.End"/>.</summary>
+    End,
     /// <summary><see cref="IAudioBackend.Seek"/>; the value is the position.</summary>
     Seek,
     /// <summary><see cref="IAudioBackend.SetVolume"/>; the value is the gain.</summary>

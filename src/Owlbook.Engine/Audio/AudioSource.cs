@@ -242,6 +242,7 @@ public sealed class AudioSource : Behaviour
             var shot = oneShots[i];
             if (shot.clip == null || shot.head.ended)
             {
+                if (shot.clip != null) backend.End(shot.voice);
                 backend.ReleaseVoice(shot.voice);
                 oneShots.RemoveAt(i);
                 continue;
@@ -313,7 +314,10 @@ public sealed class AudioSource : Behaviour
             head.Anchor(Wrap(head.Current, voiceClip.lengthSeconds), head.rate, voiceClip.length);
             return;
         }
-        StopMain();
+        state = PlayState.Stopped;
+        head = default;
+        sync.held = false;
+        system?.backend.End(voice);
     }
 
     private static double Wrap(double position, double length)

@@ -78,6 +78,16 @@ public sealed class HeadlessAudioBackend : IAudioBackend
     }
 
     /// <inheritdoc />
+    public void End(int voice)
+    {
+        if (!voices.TryGetValue(voice, out var v)) return;
+        v.started = false;
+        v.paused = false;
+        v.position = 0;
+        Record(AudioBackendCallKind.End, voice, 0);
+    }
+
+    /// <inheritdoc />
     public void Seek(int voice, double position)
     {
         if (!voices.TryGetValue(voice, out var v)) return;

@@ -15,7 +15,7 @@ public sealed class HeadlessVoice
     /// <summary>The clip the voice plays.</summary>
     public AudioClip clip { get; }
 
-    /// <summary>Started and not stopped (also while held).</summary>
+    /// <summary>Started and neither stopped nor ended (also while held).</summary>
     public bool started { get; internal set; }
 
     /// <summary>Held by <see cref="IAudioBackend.Pause"/>.</summary>

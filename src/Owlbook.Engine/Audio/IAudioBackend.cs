@@ -22,8 +22,14 @@ public interface IAudioBackend
     /// <summary>Continues a held voice.</summary>
     void Resume(int voice);
 
-    /// <summary>Stops the voice; the next <see cref="Play"/> says where to start.</summary>
+    /// <summary>Stops the voice at once; the next <see cref="Play"/> says where to start.</summary>
     void Stop(int voice);
+
+    /// <summary>
+    /// The clip has reached its end in game time (a voice that does not loop): let the sound already on its way to
+    /// the speakers finish, then stop. Releasing the voice right after is allowed; the backend still lets the end out.
+    /// </summary>
+    void End(int voice);
 
     /// <summary>Moves a voice to a position in seconds.</summary>
     void Seek(int voice, double position);
