@@ -86,6 +86,31 @@ public sealed class RaylibAudioBackendTests : IClassFixture<NullSink>
         Assert.InRange(longestGap, 40, 60);
     }
 
+    [Fact]
+    public void ALongOggDecodesInTheBackgroundAndJoinsInWhereTheEngineIs()
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var song = AudioClip.FromBytes("song", ToneFiles.Ogg(90, 500, 0.5, channels: 2))!;
+        using var host = new HeadlessHost();
+        using var backend = AudioModule.Install(new RaylibAudioBackend());
+        using var recorder = sink.Record();
+        WarmUp();
+
+        var src = new SceneObject("player").AddComponent<AudioSource>();
+        src.clip = song;
+        var watch = Stopwatch.StartNew();
+        src.Play();
+        src.time = 89.4f;
+        watch.Stop();
+        Assert.True(watch.ElapsedMilliseconds < 40, "Playing a long clip held the frame for " + watch.ElapsedMilliseconds + " ms.");
+        RunRealTime(host, 3, () => !src.isPlaying);
+        RunRealTime(host, 0.3);
+
+        // The last 0.6 s, less what passed while decoding; never the whole clip from its start.
+        var loud = WindowRms(recorder.Stop(), 480).Count(r => r > 0.2);
+        Assert.InRange(loud, 25, 65);
+    }
+
     /// <summary>A fresh device stream can take a while before the sink pulls from it: wait until sound flows.</summary>
     private static void WarmUp()
     {

@@ -33,11 +33,11 @@ internal static class ToneFiles
     }
 
     /// <summary>An Ogg Vorbis sine tone made by sox.</summary>
-    public static byte[] Ogg(double seconds, double frequency, double amplitude)
+    public static byte[] Ogg(double seconds, double frequency, double amplitude, int channels = 1)
     {
         var file = Path.Combine(Path.GetTempPath(), "owlbook-tone-" + Guid.NewGuid().ToString("N") + ".ogg");
         var psi = new ProcessStartInfo("sox") { UseShellExecute = false, RedirectStandardError = true };
-        foreach (var a in new[] { "-n", "-r", "22050", "-c", "1", file, "synth", seconds.ToString(System.Globalization.CultureInfo.InvariantCulture),
+        foreach (var a in new[] { "-n", "-r", channels == 1 ? "22050" : "44100", "-c", channels.ToString(System.Globalization.CultureInfo.InvariantCulture), file, "synth", seconds.ToString(System.Globalization.CultureInfo.InvariantCulture),
                      "sine", frequency.ToString(System.Globalization.CultureInfo.InvariantCulture), "vol", amplitude.ToString(System.Globalization.CultureInfo.InvariantCulture) })
             psi.ArgumentList.Add(a);
         using var p = Process.Start(psi)!;
