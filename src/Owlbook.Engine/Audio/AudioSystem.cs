@@ -18,17 +18,6 @@ internal sealed class AudioSystem : EngineSystem
     /// <summary>The backend every voice of this run plays on.</summary>
     public IAudioBackend backend { get; }
 
-    /// <summary>Enabled sources.</summary>
-    public int sourceCount
-    {
-        get
-        {
-            var n = 0;
-            foreach (var s in sources) if (s is not null) n++;
-            return n;
-        }
-    }
-
     public void Register(AudioSource source)
     {
         if (!sources.Contains(source)) sources.Add(source);
