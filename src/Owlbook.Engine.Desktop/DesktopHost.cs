@@ -77,6 +77,7 @@ public static class DesktopHost
         if (options.dataDir != null) Application.SetPersistentDataPath(options.dataDir);
         var screen = new RaylibScreen();
         EngineRuntime.SetService<IScreenService>(screen);
+        using var audio = AudioModule.Install(new RaylibAudioBackend());
         try { configuring?.Invoke(backend); }
         catch (Exception e) { Debug.LogException(e); }
         if (options.fullscreen) screen.fullScreen = true;

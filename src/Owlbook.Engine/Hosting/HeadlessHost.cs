@@ -22,6 +22,7 @@ public sealed class HeadlessHost : IDisposable
         Application.urlOpener = u => { lock (urls) urls.Add(u); return true; };
         screen = new HeadlessScreen(renderer);
         EngineRuntime.SetService<IScreenService>(screen);
+        AudioModule.Install(new HeadlessAudioBackend());
         Debug.logMessageReceivedThreaded += Capture;
     }
 
