@@ -52,7 +52,8 @@ public sealed class DesktopWindowTests : IClassFixture<VirtualDisplayFixture>
                 "--screenshot-after", "1", "--quit-after", "1.5");
             Assert.True(app.WaitForExit(TimeSpan.FromSeconds(40)), "the program did not finish");
             Assert.Equal(0, app.ExitCode);
-            Assert.DoesNotContain("error", app.Errors, StringComparison.OrdinalIgnoreCase);
+            // Our console's own errors; native sound libraries may add their own lines on machines without sound.
+            Assert.DoesNotContain(app.Errors.Split('\n'), l => l.StartsWith("error: ", StringComparison.Ordinal) || l.StartsWith("exception: ", StringComparison.Ordinal));
             var image = PngImage.Load(shot);
             Assert.True(image.DistinctColours() > 2000, "the picture is too plain for the art");
             // The sky of the background art fills the top band between the buttons.

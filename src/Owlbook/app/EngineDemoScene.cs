@@ -37,6 +37,12 @@ public static class EngineDemoScene
         var star = Sprite(ProceduralArt.Star(200, Color.FromHex("#FFD23F")), "Star", "foreground5", 0);
         star.sceneObject.AddComponent<DemoOrbit>().radius = 3.2f;
 
+        var gallery = Sprite(ProceduralArt.RoundedRect(260, 90, 40, Color.FromHex("#2A9D8F")), "Gallery button", "Layer10", 0);
+        gallery.transform.position = new Vector3(7.4f, -4.75f, 0);
+        gallery.sceneObject.AddComponent<SceneButton>().targetScene = EffectsGalleryScene.Name;
+        var galleryLabel = Text("Gallery label", "Efecte »", font, new Vector3(7.4f, -4.75f, 0), 50, Color.white);
+        galleryLabel.sortingOrder = 1;
+
         var clicker = new SceneObject("Clicks").AddComponent<DemoClicker>();
         clicker.discs = discs;
         clicker.palette = colours;

@@ -112,6 +112,22 @@ public sealed class PngImage
         return total == 0 ? 0 : (double)hits / total;
     }
 
+    /// <summary>Mean absolute difference per channel between two equally sized boxes given by their top-left corners.</summary>
+    public double MeanDifference(int ax, int ay, int bx, int by, int width, int height)
+    {
+        long sum = 0;
+        for (var y = 0; y < height; y++)
+        {
+            for (var x = 0; x < width; x++)
+            {
+                var p = this[ax + x, ay + y];
+                var q = this[bx + x, by + y];
+                sum += Math.Abs(p.r - q.r) + Math.Abs(p.g - q.g) + Math.Abs(p.b - q.b);
+            }
+        }
+        return sum / (3.0 * width * height);
+    }
+
     private static int Paeth(int a, int b, int c)
     {
         var p = a + b - c;

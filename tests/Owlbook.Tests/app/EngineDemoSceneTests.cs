@@ -41,4 +41,26 @@ public sealed class EngineDemoSceneTests
         Assert.NotEqual(star, SceneObject.Find("Star")!.transform.position);
         Assert.Empty(host.LogsOf(LogType.Error).Concat(host.LogsOf(LogType.Exception)));
     }
+
+    [Fact]
+    public void TheGalleryIsReachedFromTheSampleAndLeftWithEscape()
+    {
+        using var host = new HeadlessHost(OwlbookScenes.CreateCatalog()).Start(OwlbookScenes.EngineDemo);
+        host.Step();
+        var button = SceneObject.Find("Gallery button")!.GetComponent<SpriteRenderer>()!;
+        host.input.Click(Camera.main!.WorldToScreenPoint(button.transform.position));
+        host.Step(2);
+        Assert.Equal(EffectsGalleryScene.Name, SceneManager.GetActiveScene().name);
+        host.Step(30);
+        // Every effect draws with its own material; the plain picture with none.
+        var tiles = host.renderer.lastFrame.Where(c => c.owner?.name.StartsWith("effect ", StringComparison.Ordinal) == true).ToList();
+        Assert.Equal(8, tiles.Count);
+        Assert.Single(tiles, t => t.material == null);
+        Assert.Equal(7, tiles.Select(t => t.material?.shader).OfType<string>().Distinct().Count());
+        Assert.True(EngineObject.FindObjectOfType<ParticleSystem>()!.particleCount > 0);
+        Assert.Empty(host.LogsOf(LogType.Error).Concat(host.LogsOf(LogType.Exception)));
+        host.input.PressKey(KeyCode.Escape);
+        host.Step(2);
+        Assert.Equal(OwlbookScenes.EngineDemo, SceneManager.GetActiveScene().name);
+    }
 }
