@@ -30,7 +30,7 @@ public sealed class CachingRenderBackend : IRenderBackend
     public CachingRenderBackend(IRenderBackend inner) => this.inner = inner;
 
     /// <summary>Longest time a still picture is kept before it is drawn again anyway (uncovered window parts need it).</summary>
-    public double maxKeepSeconds { get; set; } = 0.5;
+    public double maxKeepSeconds { get; set; } = 1.0;
 
     /// <summary>Whether the last frame reached the real backend.</summary>
     public bool lastFrameDrawn { get; private set; }
