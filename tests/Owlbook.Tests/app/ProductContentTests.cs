@@ -64,4 +64,26 @@ public sealed class ProductContentTests
         var bytes = entries.Values.Sum(e => e.GetProperty("bytes").GetInt64());
         Assert.True(bytes < 60L * 1024 * 1024, "content is " + bytes / 1024 / 1024 + " MB");
     }
+
+    [Fact]
+    public void EverySongAndEverySpokenNameOpensAsASoundWithALength()
+    {
+        using var host = new HeadlessHost();
+        for (var c = 1; c <= ProductContent.Chapters.Length; c++)
+        {
+            var song = Resources.Load<AudioClip>("Songs/cap" + c);
+            Assert.NotNull(song);
+            Assert.InRange(song!.length, 15f, 60f);
+        }
+        foreach (var language in new[] { "ro", "en" })
+        {
+            foreach (var name in new[] { "cap1", "cap2", "cap3", "cap4", "cap5", "cap6", "intro", "contents", "settings" })
+            {
+                var voice = Resources.Load<AudioClip>("Voices/" + language + "/" + name);
+                Assert.True(voice is { length: > 0.2f }, "no spoken name " + language + "/" + name);
+            }
+        }
+        foreach (var effect in new[] { "click", "success", "failure", "music_bed" })
+            Assert.True(Resources.Load<AudioClip>("Sounds/" + effect) is { length: > 0f }, "no sound " + effect);
+    }
 }
