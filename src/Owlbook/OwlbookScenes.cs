@@ -19,7 +19,8 @@ public static class OwlbookScenes
         SortingLayer.SetLayers(SortingLayers);
         var catalog = new SceneCatalog()
             .Add(StartScene, Owlbook.StartScene.Build)
-            .Add(EngineDemo, EngineDemoScene.Build);
+            .Add(EngineDemo, EngineDemoScene.Build)
+            .Add(PointerProbeScene.Name, PointerProbeScene.Build);
         return ArtPreviewScenes.AddTo(catalog);
     }
 
