@@ -298,4 +298,32 @@ public sealed class MouseEventProccessorTests : IDisposable
         Assert.Empty(scene.ClickAt(0, 0));
         Assert.Empty(scene.LinesOf(LogType.Exception));
     }
+
+    [Fact]
+    public void ProcessingAllocatesNothingInSteadyFrames()
+    {
+        var counts = new int[8];
+        foreach (var (name, x) in new[] { ("A", -2f), ("B", 2f) })
+        {
+            var go = new SceneObject(name);
+            go.transform.position = new Vector3(x, 0, 0);
+            go.AddComponent<SpriteRenderer>().sortingLayerName = "Layer" + (x > 0 ? 3 : 1);
+            go.AddComponent<BoxCollider2D>().size = new Vector2(3, 3);
+            go.AddComponent<MouseEventSystem>().MouseEvent += (_, type) => counts[(int)type]++;
+        }
+        scene.Box("cover", 0, 0, 8, "Layer9", clickable: false);
+        Processor.captureMouseMouveEvents = true;
+        scene.host.input.MoveMouse(PointerScene.Screen(0, 0)).PressMouse();
+        scene.Frame();
+        scene.Frame();
+        var points = new[] { new Vector3(PointerScene.Screen(-2, 0).x, 360, 0), new Vector3(PointerScene.Screen(0, 0).x, 360, 0), new Vector3(PointerScene.Screen(2, 0).x, 360, 0), new Vector3(1200, 700, 0) };
+
+        for (var i = 0; i < 200; i++) Processor.CheckPosition(points[i % points.Length]);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 200; i++) Processor.CheckPosition(points[i % points.Length]);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.True(counts[(int)MouseEventType.ENTER] >= 200 && counts[(int)MouseEventType.EXIT] >= 200 && counts[(int)MouseEventType.PRESSED] >= 200);
+    }
 }
