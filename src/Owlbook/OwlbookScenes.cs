@@ -20,14 +20,18 @@ public static class OwlbookScenes
         var catalog = new SceneCatalog()
             .Add(StartScene, Owlbook.StartScene.Build)
             .Add(EngineDemo, EngineDemoScene.Build)
-            .Add(EffectsGalleryScene.Name, EffectsGalleryScene.Build);
+            .Add(EffectsGalleryScene.Name, EffectsGalleryScene.Build)
+            .Add(PointerProbeScene.Name, PointerProbeScene.Build);
         return ArtPreviewScenes.AddTo(catalog);
     }
 
-    /// <summary>The product's sorting layers in drawing order.</summary>
+    /// <summary>
+    /// The product's sorting layers in drawing order. Pointer hit tests rank layers by the number in their name, so
+    /// every layer but "Default" carries one.
+    /// </summary>
     public static readonly string[] SortingLayers =
     [
-        "Default", "Background", "Layer0", "Layer1", "Layer2", "Layer3", "Layer4", "Layer5", "Layer6", "Layer7", "Layer8",
-        "Layer9", "Layer10", "foregorund3", "foreground5", "UI",
+        "Default", "Layer0", "Layer1", "Layer2", "Layer3", "Layer4", "Layer5", "Layer6", "Layer7", "Layer8",
+        "Layer9", "Layer10", "foregorund3", "foreground5",
     ];
 }

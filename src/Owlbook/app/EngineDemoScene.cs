@@ -16,7 +16,7 @@ public static class EngineDemoScene
         cam.backgroundColor = Color.FromHex("#7EC8E3");
         cam.transform.position = new Vector3(0, 0, -10);
 
-        var panel = Sprite(ProceduralArt.RoundedRect(1500, 760, 70, Color.FromHex("#FFF6E0")), "Panel", "Background", 0);
+        var panel = Sprite(ProceduralArt.RoundedRect(1500, 760, 70, Color.FromHex("#FFF6E0")), "Panel", "Layer0", 0);
         panel.transform.position = new Vector3(0, -0.6f, 0);
 
         var font = Resources.Load<Font>("Fonts/Andika-Regular");

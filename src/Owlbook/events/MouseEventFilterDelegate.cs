@@ -1,0 +1,6 @@
+using Owlbook.Engine;
+
+namespace LumoUtils.Events;
+
+/// <summary>A veto on each pointer event delivery: false keeps the event from <paramref name="receiver"/>.</summary>
+public delegate bool MouseEventFilterDelegate(Component? receiver);
