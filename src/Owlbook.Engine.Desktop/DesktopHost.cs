@@ -73,6 +73,8 @@ public static class DesktopHost
         if (options.dataDir != null) Application.SetPersistentDataPath(options.dataDir);
         var screen = new RaylibScreen();
         EngineRuntime.SetService<IScreenService>(screen);
+        var video = new LibVlcVideoBackend();
+        EngineRuntime.SetService<IVideoBackend>(video);
         try { configuring?.Invoke(backend); }
         catch (Exception e) { Debug.LogException(e); }
         if (options.fullscreen) screen.fullScreen = true;
@@ -103,6 +105,7 @@ public static class DesktopHost
         finally
         {
             EngineRuntime.Shutdown();
+            video.Dispose();
             backend.ReleaseAll();
             Raylib.CloseWindow();
         }
