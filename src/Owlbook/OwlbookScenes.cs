@@ -11,13 +11,17 @@ public static class OwlbookScenes
     /// <summary>The engine's sample scene (drawing, text, tasks and clicks).</summary>
     public const string EngineDemo = "EngineDemo";
 
+    /// <summary>The video sample (a movie with a position bar), opened from the engine demo.</summary>
+    public const string VideoSample = "VideoSample";
+
     /// <summary>Every scene of the product.</summary>
     public static SceneCatalog CreateCatalog()
     {
         SortingLayer.SetLayers(SortingLayers);
         return new SceneCatalog()
             .Add(StartScene, EngineDemoScene.Build)
-            .Add(EngineDemo, EngineDemoScene.Build);
+            .Add(EngineDemo, EngineDemoScene.Build)
+            .Add(VideoSample, VideoSampleScene.Build);
     }
 
     /// <summary>The product's sorting layers in drawing order.</summary>

@@ -10,8 +10,9 @@ namespace Owlbook.Engine.Desktop;
 public sealed class LibVlcVideoBackend : IVideoBackend, IDisposable
 {
     // Plain pictures for the engine: no file name drawn over the start of a movie, no on-screen volume bars,
-    // no subtitle files picked up from beside the movie.
-    private static readonly string[] BaseArguments = ["--no-video-title-show", "--no-osd", "--no-sub-autodetect-file"];
+    // no subtitle files picked up from beside the movie. Quiet: libvlc and the decoders it loads print nothing
+    // themselves; their messages still arrive through the log callback, filtered into the console.
+    private static readonly string[] BaseArguments = ["--no-video-title-show", "--no-osd", "--no-sub-autodetect-file", "--quiet"];
 
     private readonly IReadOnlyList<string> libraryNames;
     private readonly string[] arguments;
@@ -73,6 +74,7 @@ public sealed class LibVlcVideoBackend : IVideoBackend, IDisposable
             }
             try
             {
+                AlsaErrorSilencer.Apply();
                 var vlc = new LibVLC(arguments);
                 vlc.Log += logFilter.OnLog;
                 instance = vlc;

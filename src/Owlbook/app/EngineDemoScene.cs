@@ -4,7 +4,7 @@ namespace Owlbook;
 
 /// <summary>
 /// The engine's sample scene: pictures on several sorting layers, Romanian text, a star moved by a resumable
-/// task and discs that change colour when clicked.
+/// task, discs that change colour when clicked and a button that opens the video sample.
 /// </summary>
 public static class EngineDemoScene
 {
@@ -36,6 +36,9 @@ public static class EngineDemoScene
 
         var star = Sprite(ProceduralArt.Star(200, Color.FromHex("#FFD23F")), "Star", "foreground5", 0);
         star.sceneObject.AddComponent<DemoOrbit>().radius = 3.2f;
+
+        var video = SpriteButton.Create("Video button", "Film", font, new Vector3(5.4f, -3.2f, 0), 2.8f, 1.0f, Color.FromHex("#2A9D8F"), true, "Layer10", 0);
+        video.clicked += static () => SceneManager.LoadScene(OwlbookScenes.VideoSample);
 
         var clicker = new SceneObject("Clicks").AddComponent<DemoClicker>();
         clicker.discs = discs;
