@@ -1,14 +1,13 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
-using System.Runtime.InteropServices;
 using LibVLCSharp.Shared;
 
 namespace Owlbook.Engine.Desktop;
 
 /// <summary>
-/// One movie decoded by libvlc into memory. libvlc calls back on its own threads: pictures are copied there (under a
-/// lock, turning libvlc's B,G,R,X bytes into R,G,B and full alpha) and its events only go into a queue. Everything
-/// else, including every call into libvlc, happens on the main thread; opening runs on a worker thread.
+/// One movie decoded by libvlc into memory (<see cref="LibVlcPictureBuffer"/>). libvlc's events arrive on its own
+/// threads and only go into a queue; everything else, including every call into libvlc, happens on the main thread,
+/// and opening runs on a worker thread.
 /// </summary>
 internal sealed class LibVlcVideoSession : IVideoSession
 {
@@ -24,14 +23,10 @@ internal sealed class LibVlcVideoSession : IVideoSession
     private readonly LibVlcVideoBackend backend;
     private readonly string path;
     private readonly object gate = new();
-    private readonly object frameLock = new();
     private readonly ConcurrentQueue<(Signal signal, VideoError error, string message)> signals = new();
     private readonly Queue<VideoSessionEvent> notices = new();
     private readonly Stopwatch clock = Stopwatch.StartNew();
 
-    // Kept in fields for as long as libvlc may call them: a collected delegate would crash the decoder thread.
-    private readonly MediaPlayer.LibVLCVideoLockCb lockCallback;
-    private readonly MediaPlayer.LibVLCVideoDisplayCb displayCallback;
     private readonly EventHandler<EventArgs> onPlaying;
     private readonly EventHandler<EventArgs> onPaused;
     private readonly EventHandler<EventArgs> onEndReached;
@@ -39,11 +34,7 @@ internal sealed class LibVlcVideoSession : IVideoSession
 
     private Media? media;
     private MediaPlayer? player;
-    private IntPtr buffer;
-    private Color32[]? pixels;
-    private int outWidth, outHeight;
-    private int decodedSerial;
-    private int uploadedSerial;
+    private LibVlcPictureBuffer? pictures;
     private bool preparing;
     private bool prepared;
     private bool disposed;
@@ -60,8 +51,6 @@ internal sealed class LibVlcVideoSession : IVideoSession
     {
         this.backend = backend;
         this.path = path;
-        lockCallback = LockPicture;
-        displayCallback = DisplayPicture;
         onPlaying = (_, _) => signals.Enqueue((Signal.Playing, VideoError.None, string.Empty));
         onPaused = (_, _) => signals.Enqueue((Signal.Paused, VideoError.None, string.Empty));
         onEndReached = (_, _) => signals.Enqueue((Signal.EndReached, VideoError.None, string.Empty));
@@ -150,17 +139,15 @@ internal sealed class LibVlcVideoSession : IVideoSession
                 return;
             }
             var mp = new MediaPlayer(m);
-            mp.SetVideoFormat("RV32", (uint)ow, (uint)oh, (uint)(ow * 4));
-            mp.SetVideoCallbacks(lockCallback, null, displayCallback);
-            var native = Marshal.AllocHGlobal(ow * oh * 4);
-            var copy = new Color32[ow * oh];
+            var buffer = new LibVlcPictureBuffer(ow, oh);
+            buffer.Attach(mp);
             lock (gate)
             {
                 if (disposed)
                 {
                     mp.Dispose();
                     m.Dispose();
-                    Marshal.FreeHGlobal(native);
+                    buffer.Dispose();
                     return;
                 }
                 mp.Playing += onPlaying;
@@ -169,10 +156,7 @@ internal sealed class LibVlcVideoSession : IVideoSession
                 mp.EncounteredError += onError;
                 media = m;
                 player = mp;
-                buffer = native;
-                pixels = copy;
-                outWidth = ow;
-                outHeight = oh;
+                pictures = buffer;
                 width = w;
                 height = h;
                 frameRate = (float)rate;
@@ -216,38 +200,6 @@ internal sealed class LibVlcVideoSession : IVideoSession
 
     private void Fail(VideoError error, string message) => signals.Enqueue((Signal.Error, error, message));
 
-    // Decoder threads: hand out the one picture buffer, then copy the finished picture for the main thread.
-    private IntPtr LockPicture(IntPtr opaque, IntPtr planes)
-    {
-        _ = opaque;
-        Marshal.WriteIntPtr(planes, buffer);
-        return IntPtr.Zero;
-    }
-
-    private unsafe void DisplayPicture(IntPtr opaque, IntPtr picture)
-    {
-        _ = opaque;
-        _ = picture;
-        var target = pixels;
-        if (target == null || buffer == IntPtr.Zero) return;
-        lock (frameLock)
-        {
-            var src = (uint*)buffer;
-            fixed (Color32* dstPixels = target)
-            {
-                var dst = (uint*)dstPixels;
-                var n = target.Length;
-                for (var i = 0; i < n; i++)
-                {
-                    // In memory B,G,R,X; as a little-endian word X<<24 | R<<16 | G<<8 | B. Engine pixels are R,G,B,A.
-                    var v = src[i];
-                    dst[i] = 0xFF000000u | ((v & 0xFFu) << 16) | (v & 0xFF00u) | ((v >> 16) & 0xFFu);
-                }
-            }
-            decodedSerial++;
-        }
-    }
-
     public void Play()
     {
         var p = player;
@@ -258,7 +210,7 @@ internal sealed class LibVlcVideoSession : IVideoSession
             // A finished libvlc player only starts again from a stop.
             p.Stop();
             ended = false;
-            ResetClock(0);
+            ResetClock(pendingSeek >= 0 ? pendingSeek : 0);
         }
         wantPlay = true;
         if (wantPause && p.State == VLCState.Paused)
@@ -325,7 +277,7 @@ internal sealed class LibVlcVideoSession : IVideoSession
                 case Signal.Prepared:
                     preparing = false;
                     prepared = true;
-                    texture = new Texture2D(outWidth, outHeight) { name = "video " + Path.GetFileName(path) };
+                    texture = new Texture2D(pictures!.width, pictures.height) { name = "video " + Path.GetFileName(path) };
                     notices.Enqueue(new VideoSessionEvent(VideoEvent.Prepared));
                     break;
                 case Signal.Playing:
@@ -374,17 +326,7 @@ internal sealed class LibVlcVideoSession : IVideoSession
 
     private void UploadPicture()
     {
-        var tex = texture;
-        var copy = pixels;
-        if (tex == null || copy == null) return;
-        lock (frameLock)
-        {
-            if (decodedSerial == uploadedSerial) return;
-            uploadedSerial = decodedSerial;
-            tex.SetPixels32(copy);
-        }
-        tex.Apply();
-        pictureSerial++;
+        if (texture != null && pictures != null && pictures.TryUpload(texture)) pictureSerial++;
     }
 
     // libvlc ends a movie whose data runs out as if it were complete; its last position tells the difference.
@@ -419,16 +361,17 @@ internal sealed class LibVlcVideoSession : IVideoSession
     {
         MediaPlayer? p;
         Media? m;
-        IntPtr native;
+        LibVlcPictureBuffer? buffer;
         lock (gate)
         {
             if (disposed) return;
             disposed = true;
             p = player;
             m = media;
-            native = buffer;
+            buffer = pictures;
             player = null;
             media = null;
+            pictures = null;
         }
         backend.Forget(this);
         if (p != null)
@@ -442,16 +385,9 @@ internal sealed class LibVlcVideoSession : IVideoSession
             p.Dispose();
         }
         m?.Dispose();
-        lock (frameLock)
-        {
-            pixels = null;
-            buffer = IntPtr.Zero;
-        }
-        if (native != IntPtr.Zero) Marshal.FreeHGlobal(native);
+        buffer?.Dispose();
         texture?.Dispose();
         texture = null;
         notices.Clear();
-        GC.KeepAlive(lockCallback);
-        GC.KeepAlive(displayCallback);
     }
 }

@@ -16,7 +16,7 @@ namespace Owlbook.Engine;
 /// </summary>
 public sealed class WebRequest : IDisposable
 {
-    private const int ChunkSize = 81920;
+    internal const int ChunkSize = 81920;
 
     private readonly Dictionary<string, string> requestHeaders = new(StringComparer.OrdinalIgnoreCase);
     private readonly CancellationTokenSource abort = new();
@@ -238,7 +238,7 @@ public sealed class WebRequest : IDisposable
         {
             End(WebRequestResult.ConnectionError, "Request aborted", false);
         }
-        catch (HandlerException e)
+        catch (DownloadHandlerException e)
         {
             End(WebRequestResult.DataProcessingError, "Could not handle the received data: " + e.InnerException!.Message, false);
         }
@@ -276,7 +276,7 @@ public sealed class WebRequest : IDisposable
         if (upload != null)
         {
             Interlocked.Exchange(ref uploadLength, upload.length);
-            message.Content = new UploadContent(upload, this);
+            message.Content = new WebRequestUploadContent(upload, this);
         }
         foreach (var (name, value) in requestHeaders)
         {
@@ -352,7 +352,7 @@ public sealed class WebRequest : IDisposable
             if (sink != null)
             {
                 try { sink.Receive(buffer.AsSpan(0, n)); }
-                catch (Exception e) when (e is not OperationCanceledException) { throw new HandlerException(e); }
+                catch (Exception e) when (e is not OperationCanceledException) { throw new DownloadHandlerException(e); }
             }
             Interlocked.Add(ref received, n);
         }
@@ -366,7 +366,7 @@ public sealed class WebRequest : IDisposable
     private static void Guard(Action step)
     {
         try { step(); }
-        catch (Exception e) when (e is not OperationCanceledException) { throw new HandlerException(e); }
+        catch (Exception e) when (e is not OperationCanceledException) { throw new DownloadHandlerException(e); }
     }
 
     // Ends the request once: the body handler keeps or drops what it has, then the outcome becomes visible.
@@ -456,44 +456,4 @@ public sealed class WebRequest : IDisposable
     }
 
     internal void AddSent(long n) => Interlocked.Add(ref sent, n);
-
-    /// <summary>A failure of a download handler, told apart from failures of the connection.</summary>
-    private sealed class HandlerException(Exception inner) : Exception(inner.Message, inner);
-
-    /// <summary>Streams an upload handler's body and counts what went out.</summary>
-    private sealed class UploadContent : HttpContent
-    {
-        private readonly UploadHandler source;
-        private readonly WebRequest owner;
-
-        public UploadContent(UploadHandler source, WebRequest owner)
-        {
-            this.source = source;
-            this.owner = owner;
-            Headers.ContentType = MediaTypeHeaderValue.Parse(string.IsNullOrEmpty(source.contentType) ? "application/octet-stream" : source.contentType);
-        }
-
-        protected override Task SerializeToStreamAsync(Stream stream, TransportContext? context) => SerializeToStreamAsync(stream, context, CancellationToken.None);
-
-        protected override async Task SerializeToStreamAsync(Stream stream, TransportContext? context, CancellationToken cancellationToken)
-        {
-            var body = source.OpenRead();
-            await using (body.ConfigureAwait(false))
-            {
-                var buffer = new byte[ChunkSize];
-                int n;
-                while ((n = await body.ReadAsync(buffer, cancellationToken).ConfigureAwait(false)) > 0)
-                {
-                    await stream.WriteAsync(buffer.AsMemory(0, n), cancellationToken).ConfigureAwait(false);
-                    owner.AddSent(n);
-                }
-            }
-        }
-
-        protected override bool TryComputeLength(out long length)
-        {
-            length = source.length;
-            return true;
-        }
-    }
 }
