@@ -351,8 +351,9 @@ internal sealed class LibVlcVideoSession : IVideoSession
         var running = !wantPause && p.State == VLCState.Playing;
         var estimate = reported / 1000.0 + (running ? Math.Min(now - lastReportedAt, MaxInterpolation) : 0);
         if (length > 0) estimate = Math.Min(estimate, length);
-        // Between reports the estimate may run a little ahead; hold it rather than step back.
-        shownTime = running ? Math.Max(shownTime, estimate) : estimate;
+        // Between reports the estimate may run a little ahead of libvlc; hold it rather than step back (when
+        // pausing, or when libvlc has already ended while its end notice is on the way). Seeks and stops reset it.
+        shownTime = Math.Max(shownTime, estimate);
     }
 
     public bool TryGetEvent(out VideoSessionEvent notice) => notices.TryDequeue(out notice);

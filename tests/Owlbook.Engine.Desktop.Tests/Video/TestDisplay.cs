@@ -5,10 +5,12 @@ namespace Owlbook.Engine.Desktop.Tests.Video;
 
 /// <summary>
 /// The X display for in-process window tests: DISPLAY when the test command set it, else a private Xvfb started
-/// here (and stopped on dispose). The variable is set for native code too, where the window library reads it.
+/// here and stopped politely on dispose, so it removes its lock and socket. The variable is set for native code too,
+/// where the window library reads it.
 /// </summary>
 public sealed class TestDisplay : IDisposable
 {
+    private const int SigTerm = 15;
     private readonly Process? own;
 
     public TestDisplay()
@@ -17,22 +19,50 @@ public sealed class TestDisplay : IDisposable
         if (!string.IsNullOrEmpty(existing)) return;
         for (var n = 170; n < 200; n++)
         {
-            if (File.Exists("/tmp/.X11-unix/X" + n) || File.Exists("/tmp/.X" + n + "-lock")) continue;
+            if (InUse(n)) continue;
             var psi = new ProcessStartInfo("Xvfb") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
             foreach (var a in new[] { ":" + n, "-screen", "0", "1280x720x24", "-nolisten", "tcp" }) psi.ArgumentList.Add(a);
             var p = Process.Start(psi)!;
             var sw = Stopwatch.StartNew();
-            while (sw.Elapsed < TimeSpan.FromSeconds(5) && !File.Exists("/tmp/.X11-unix/X" + n) && !p.HasExited) Thread.Sleep(50);
-            if (!p.HasExited && File.Exists("/tmp/.X11-unix/X" + n))
+            while (sw.Elapsed < TimeSpan.FromSeconds(5) && !File.Exists(Socket(n)) && !p.HasExited) Thread.Sleep(50);
+            if (!p.HasExited && File.Exists(Socket(n)))
             {
                 own = p;
                 Environment.SetEnvironmentVariable("DISPLAY", ":" + n);
                 _ = setenv("DISPLAY", ":" + n, 1);
                 return;
             }
-            if (!p.HasExited) p.Kill();
+            Stop(p);
         }
         throw new InvalidOperationException("No X display: DISPLAY is empty and Xvfb could not be started (install the xvfb package).");
+    }
+
+    private static string Socket(int n) => "/tmp/.X11-unix/X" + n;
+
+    // A display number is taken while its lock names a running process; Xvfb clears stale locks itself.
+    private static bool InUse(int n)
+    {
+        var lockFile = "/tmp/.X" + n + "-lock";
+        if (!File.Exists(lockFile)) return File.Exists(Socket(n));
+        try
+        {
+            return int.TryParse(File.ReadAllText(lockFile).Trim(), out var pid) && kill(pid, 0) == 0;
+        }
+        catch (IOException)
+        {
+            return true;
+        }
+    }
+
+    private static void Stop(Process p)
+    {
+        if (!p.HasExited)
+        {
+            _ = kill(p.Id, SigTerm);
+            if (!p.WaitForExit(3000)) p.Kill();
+            p.WaitForExit(2000);
+        }
+        p.Dispose();
     }
 
     [DllImport("libc", CharSet = CharSet.Ansi)]
@@ -41,16 +71,14 @@ public sealed class TestDisplay : IDisposable
     [DllImport("libc", CharSet = CharSet.Ansi)]
     private static extern int unsetenv(string name);
 
+    [DllImport("libc")]
+    private static extern int kill(int pid, int signal);
+
     public void Dispose()
     {
         if (own == null) return;
         Environment.SetEnvironmentVariable("DISPLAY", null);
         _ = unsetenv("DISPLAY");
-        if (!own.HasExited)
-        {
-            own.Kill();
-            own.WaitForExit(2000);
-        }
-        own.Dispose();
+        Stop(own);
     }
 }
