@@ -78,6 +78,8 @@ public static class DesktopHost
         var screen = new RaylibScreen();
         EngineRuntime.SetService<IScreenService>(screen);
         using var audio = AudioModule.Install(new RaylibAudioBackend());
+        var video = new LibVlcVideoBackend();
+        EngineRuntime.SetService<IVideoBackend>(video);
         try { configuring?.Invoke(backend); }
         catch (Exception e) { Debug.LogException(e); }
         if (options.fullscreen) screen.fullScreen = true;
@@ -150,6 +152,7 @@ public static class DesktopHost
         finally
         {
             EngineRuntime.Shutdown();
+            video.Dispose();
             backend.ReleaseAll();
             Raylib.CloseWindow();
         }

@@ -11,6 +11,9 @@ public static class OwlbookScenes
     /// <summary>The engine's sample scene (drawing, text, tasks and clicks).</summary>
     public const string EngineDemo = "EngineDemo";
 
+    /// <summary>The video sample (a movie with a position bar), opened from the engine demo.</summary>
+    public const string VideoSample = "VideoSample";
+
     /// <summary>Every scene of the product.</summary>
     public static SceneCatalog CreateCatalog()
     {
@@ -21,7 +24,8 @@ public static class OwlbookScenes
             .Add(StartScene, Owlbook.StartScene.Build)
             .Add(EngineDemo, EngineDemoScene.Build)
             .Add(EffectsGalleryScene.Name, EffectsGalleryScene.Build)
-            .Add(PointerProbeScene.Name, PointerProbeScene.Build);
+            .Add(PointerProbeScene.Name, PointerProbeScene.Build)
+            .Add(VideoSample, VideoSampleScene.Build);
         return ArtPreviewScenes.AddTo(catalog);
     }
 

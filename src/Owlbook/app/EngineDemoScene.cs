@@ -4,7 +4,7 @@ namespace Owlbook;
 
 /// <summary>
 /// The engine's sample scene: pictures on several sorting layers, Romanian text, a star moved by a resumable
-/// task and discs that change colour when clicked.
+/// task, discs that change colour when clicked and a button that opens the video sample.
 /// </summary>
 public static class EngineDemoScene
 {
@@ -37,11 +37,10 @@ public static class EngineDemoScene
         var star = Sprite(ProceduralArt.Star(200, Color.FromHex("#FFD23F")), "Star", "foreground5", 0);
         star.sceneObject.AddComponent<DemoOrbit>().radius = 3.2f;
 
-        var gallery = Sprite(ProceduralArt.RoundedRect(260, 90, 40, Color.FromHex("#2A9D8F")), "Gallery button", "Layer10", 0);
-        gallery.transform.position = new Vector3(7.4f, -4.75f, 0);
-        gallery.sceneObject.AddComponent<SceneButton>().targetScene = EffectsGalleryScene.Name;
-        var galleryLabel = Text("Gallery label", "Efecte »", font, new Vector3(7.4f, -4.75f, 0), 50, Color.white);
-        galleryLabel.sortingOrder = 1;
+        var gallery = SpriteButton.Create("Gallery button", "Efecte", font, new Vector3(5.4f, -2.0f, 0), 2.8f, 1.0f, Color.FromHex("#E76F51"), true, "Layer10", 0);
+        gallery.clicked += static () => SceneManager.LoadScene(EffectsGalleryScene.Name);
+        var video = SpriteButton.Create("Video button", "Film", font, new Vector3(5.4f, -3.2f, 0), 2.8f, 1.0f, Color.FromHex("#2A9D8F"), true, "Layer10", 0);
+        video.clicked += static () => SceneManager.LoadScene(OwlbookScenes.VideoSample);
 
         var clicker = new SceneObject("Clicks").AddComponent<DemoClicker>();
         clicker.discs = discs;

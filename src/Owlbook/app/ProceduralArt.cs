@@ -31,6 +31,16 @@ public static class ProceduralArt
         return Shape(size, size, color, (x, y) => SignedDistance(points, new Vector2(x, y)));
     }
 
+    /// <summary>A triangle pointing right (a play sign) or left (a back sign), on a transparent square.</summary>
+    public static Texture2D Triangle(int size, Color color, bool pointRight = true)
+    {
+        var m = size * 0.12f;
+        Vector2[] right = [new(m, m), new(size - m, size / 2f), new(m, size - m)];
+        Vector2[] left = [new(size - m, m), new(size - m, size - m), new(m, size / 2f)];
+        var points = pointRight ? right : left;
+        return Shape(size, size, color, (x, y) => SignedDistance(points, new Vector2(x, y)));
+    }
+
     // Positive inside the polygon: distance to the nearest edge, with the sign from an even-odd crossing test.
     private static float SignedDistance(Vector2[] poly, Vector2 p)
     {

@@ -47,8 +47,11 @@ public sealed class EngineDemoSceneTests
     {
         using var host = new HeadlessHost(OwlbookScenes.CreateCatalog()).Start(OwlbookScenes.EngineDemo);
         host.Step();
-        var button = SceneObject.Find("Gallery button")!.GetComponent<SpriteRenderer>()!;
-        host.input.Click(Camera.main!.WorldToScreenPoint(button.transform.position));
+        var button = SceneObject.Find("Gallery button")!;
+        var at = Camera.main!.WorldToScreenPoint(button.transform.position);
+        host.input.MoveMouse(at).PressMouse();
+        host.Step();
+        host.input.ReleaseMouse();
         host.Step(2);
         Assert.Equal(EffectsGalleryScene.Name, SceneManager.GetActiveScene().name);
         host.Step(30);
