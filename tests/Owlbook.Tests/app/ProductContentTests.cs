@@ -86,4 +86,41 @@ public sealed class ProductContentTests
         foreach (var effect in new[] { "click", "success", "failure", "music_bed" })
             Assert.True(Resources.Load<AudioClip>("Sounds/" + effect) is { length: > 0f }, "no sound " + effect);
     }
+
+    [Fact]
+    public void EveryMovieAPlaylistOrAnOutroReachesOpensWithAPositiveLength()
+    {
+        using var host = new HeadlessHost();
+        var movies = new List<string> { "logo.mp4", "intro.mp4" };
+        var lists = ProductContent.Playlists();
+        for (var c = 0; c < lists.Count; c++)
+        {
+            var game = 0;
+            foreach (var action in lists[c])
+            {
+                if (action.type == LumoUtils.Interface.InterfacePlayList.ActionType.MOVIE) movies.Add(action.target + ".mp4");
+                if (action.type == LumoUtils.Interface.InterfacePlayList.ActionType.GAME && action.subType != LumoUtils.Interface.InterfacePlayList.ActionSubType.GAME_DIFICULTY)
+                {
+                    game++;
+                    // The outro names the game base writes after a good and a bad end.
+                    movies.Add("c" + (c + 1) + "o" + game + "g.mp4");
+                    movies.Add("c" + (c + 1) + "o" + game + "b.mp4");
+                }
+            }
+        }
+        Assert.Equal(2 + 23 + 46, movies.Count);
+        var go = new SceneObject("player");
+        go.SetActive(false);
+        var player = go.AddComponent<VideoPlayer>();
+        player.playOnAwake = false;
+        go.SetActive(true);
+        foreach (var movie in movies)
+        {
+            player.url = movie;
+            player.Prepare();
+            Assert.True(host.StepUntil(() => player.isPrepared || player.error != VideoError.None, 120), movie + " did not open");
+            Assert.True(player.isPrepared, movie + ": " + player.errorMessage);
+            Assert.True(player.length > 1.0, movie + " is only " + player.length + " s long");
+        }
+    }
 }
