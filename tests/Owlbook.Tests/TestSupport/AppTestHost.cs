@@ -55,7 +55,8 @@ internal sealed class AppTestHost : IDisposable
         SaveDataManager.instance = null;
         SettingsFactory.Clear();
         SaveFileLocation.source = null;
-        SoundLayerVolumes.target = null;
+        SoundLayerVolumes.target = LumoUtils.Sound.SoundManager.layerVolumes;
+        LumoUtils.Sound.SoundManager.ResetForNewRun();
         ScoreKeeper.CleanUp();
         StarsScoreHelper.ResetScoreGeter();
         StarsScoreHelper.LastScore = 0;
