@@ -10,7 +10,7 @@ namespace LumoUtils.Sound;
 public sealed class AudibleSound
 {
     private readonly SoundClip _sound;
-    private readonly SceneObject targetSceneObject;
+    private readonly SceneObject target;
     private readonly SoundManager manager;
     private readonly SoundLayer? subscribedLayer;
     private readonly VolumeDelegate volumeHandler;
@@ -25,7 +25,7 @@ public sealed class AudibleSound
     internal AudibleSound(SoundClip sound, SceneObject target, SoundManager manager)
     {
         _sound = sound;
-        targetSceneObject = target;
+        this.target = target;
         this.manager = manager;
         subscribedLayer = sound.ParentLayer;
         volumeHandler = HandleVolumeChangedEvent;
@@ -55,8 +55,8 @@ public sealed class AudibleSound
     /// <summary>The clip's length in seconds.</summary>
     public float Length => _sound.Length;
 
-    /// <summary>The scene object the sound plays on.</summary>
-    public SceneObject target => targetSceneObject;
+    /// <summary>The scene object the sound plays on (its audio source and processor live there).</summary>
+    public SceneObject targetSceneObject => target;
 
     /// <summary>Whether the source is playing (false before the first play).</summary>
     public bool isPlaying => source != null && source.isPlaying;
@@ -125,7 +125,7 @@ public sealed class AudibleSound
     public void Play()
     {
         if (proccessor == null) Debug.LogWarning("Dew to construcor failure sound cannot play!");
-        if (targetSceneObject == null)
+        if (target == null)
         {
             // The target went with its scene: there is nothing left to play on.
             Debug.LogWarning("Cannot play " + Name + ", its scene object no longer exists.");
@@ -135,7 +135,7 @@ public sealed class AudibleSound
         if (!manager.currentlyPlayingSounds.Contains(this)) manager.currentlyPlayingSounds.Add(this);
         if (source == null)
         {
-            source = targetSceneObject.AddComponent<AudioSource>();
+            source = target.AddComponent<AudioSource>();
             // Only this handle starts the source: re-enabling the object must not replay it behind the completion wait.
             source.playOnAwake = false;
             source.clip = _sound.Clip;

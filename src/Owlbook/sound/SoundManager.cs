@@ -301,7 +301,7 @@ public sealed class SoundManager
         AudibleSound? found = null;
         foreach (var s in persistentAudibleList)
         {
-            if (ReferenceEquals(s.Sound, sound) && !s.isPlaying && !s.isPaused && s.target != null) found = s;
+            if (ReferenceEquals(s.Sound, sound) && !s.isPlaying && !s.isPaused && s.targetSceneObject != null) found = s;
         }
         return found;
     }

@@ -57,6 +57,8 @@ internal sealed class AppTestHost : IDisposable
         SaveFileLocation.source = null;
         SoundLayerVolumes.target = LumoUtils.Sound.SoundManager.layerVolumes;
         LumoUtils.Sound.SoundManager.ResetForNewRun();
+        LumoUtils.Visual.LUMOGrayscale.material = null;
+        LumoUtils.Visual.LUMOGrayscale.shaderToLoad = LumoUtils.Visual.LUMOGrayscale.ShaderName;
         ScoreKeeper.CleanUp();
         StarsScoreHelper.ResetScoreGeter();
         StarsScoreHelper.LastScore = 0;

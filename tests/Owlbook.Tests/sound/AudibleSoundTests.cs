@@ -161,7 +161,7 @@ public sealed class AudibleSoundTests
         Assert.Empty(m.getAudibleSounds());
         app.host.StepSeconds(0.1f);
         var s = Assert.Single(m.getAudibleSoundByName("tone"));
-        Assert.Same(m.defaultSceneObject, s.target);
+        Assert.Same(m.defaultSceneObject, s.targetSceneObject);
         Assert.Equal([s], m.getAudibleSoundsByLayer(SoundManager.SFX));
         Assert.Empty(m.getAudibleSoundsByLayer(SoundManager.VOICE));
     }

@@ -48,6 +48,10 @@ public sealed class SoundManagerTests
         var replacement = m.Play(onDoomed.Sound, target, true)!;
         Assert.NotSame(onDoomed, replacement);
         Assert.True(replacement.isPlaying);
+        // Played directly, it says why it cannot and does not claim to be playing.
+        onDoomed.Play();
+        Assert.DoesNotContain(onDoomed, m.getAudibleSounds());
+        Assert.Contains("Cannot play solo, its scene object no longer exists.", app.LinesOf(LogType.Warning));
     }
 
     [Fact]
