@@ -1,5 +1,6 @@
 using LumoUtils.Data;
 using LumoUtils.Interface.InterfacePlayList;
+using LumoUtils.Sound;
 using Owlbook.Engine;
 
 namespace LumoUtils.Interface;
@@ -34,6 +35,8 @@ public sealed class ProductConfig : Behaviour, ISaveFileLocation
     public string DOWNLOAD_URL_BASE = UNDEFINED;
     /// <summary>Identifier for crash reports.</summary>
     public string CRASH_REPORTING_UUID = UNDEFINED;
+    /// <summary>The mixer group every sound of the sound manager outputs to; none plays on the plain output.</summary>
+    public AudioMixerGroup? defaultAudioMixer;
     /// <summary>The chapter playlists in chapter order.</summary>
     public List<CapitolList> chapters = new();
     /// <summary>Marks a debug configuration.</summary>
@@ -75,11 +78,32 @@ public sealed class ProductConfig : Behaviour, ISaveFileLocation
         {
             foreach (var chapter in chapters) ActionList.AddCapitol(new List<InterfaceAction>(chapter.elements));
         }
+
+        SoundManager.OnSoundManagerCreated += SoundManagerCreated;
+        SoundManager.setMixer(defaultAudioMixer);
+    }
+
+    /// <summary>Gives every new sound manager the stored layer volumes (clamped into 0..1 by the layers).</summary>
+    public void SoundManagerCreated(SoundManager manager)
+    {
+        ArgumentNullException.ThrowIfNull(manager);
+        Debug.Log("Sound Manager recreated aplying volume!");
+        // A manager made before start-up has created the settings keeps volume 1; start-up applies the stored ones.
+        if (SettingsFactory.Settings is not { } settings) return;
+        SetLayerVolume(manager, SoundManager.SFX, settings.sfxVolume);
+        SetLayerVolume(manager, SoundManager.VOICE, settings.voiceVolume);
+        SetLayerVolume(manager, SoundManager.BACKGROUND, settings.backgroundVolume);
+    }
+
+    private static void SetLayerVolume(SoundManager manager, string layerName, float volume)
+    {
+        if (manager.getLayerByName(layerName) is { } layer) layer.Volume = volume;
     }
 
     /// <inheritdoc />
     protected override void OnDestroy()
     {
+        SoundManager.OnSoundManagerCreated -= SoundManagerCreated;
         if (instance == this) instance = null;
         if (ReferenceEquals(SaveFileLocation.source, this)) SaveFileLocation.source = null;
     }

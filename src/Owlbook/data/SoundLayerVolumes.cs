@@ -1,14 +1,15 @@
+using LumoUtils.Sound;
+
 namespace LumoUtils.Data;
 
 /// <summary>
-/// The link from the settings store to the sound layers: the sound manager registers its implementation here;
-/// while none is registered a changed volume is only stored (the sound manager reads the stored volumes when it
-/// is created).
+/// The link from the settings store and start-up to the sound layers: by default the current sound manager's
+/// layers (a manager is made when there is none); another implementation may be put in its place.
 /// </summary>
 public static class SoundLayerVolumes
 {
-    /// <summary>The registered implementation, or null.</summary>
-    public static ISoundLayerVolumes? target { get; set; }
+    /// <summary>The implementation volumes go to; null only stores them.</summary>
+    public static ISoundLayerVolumes? target { get; set; } = SoundManager.layerVolumes;
 
     /// <summary>Sets a layer's volume through the registered implementation, if any.</summary>
     public static void Set(string layerName, float volume) => target?.SetLayerVolume(layerName, volume);

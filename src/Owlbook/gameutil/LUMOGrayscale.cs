@@ -5,8 +5,11 @@ namespace LumoUtils.Visual;
 /// <summary>Turns a sprite grey (intensity 1) or back to its colours (0) through the grayscale sprite shader.</summary>
 public class LUMOGrayscale : Behaviour
 {
-    /// <summary>The shader every grey-scale sprite uses.</summary>
-    public const string ShaderName = "Sprites/Grayscale";
+    /// <summary>The name grey-scale sprites ask for: the engine's grayscale sprite shader under its content name.</summary>
+    public const string ShaderName = "Sprites/LUMOGrayScale";
+
+    /// <summary>The shader name looked up when the shared material is made (a build without that shader falls back).</summary>
+    public static string shaderToLoad = ShaderName;
 
     /// <summary>The grey-scale material made by the first component; each sprite draws with its own copy of it.</summary>
     public static Material? material;
@@ -39,14 +42,29 @@ public class LUMOGrayscale : Behaviour
     /// <summary>The material this sprite draws with, or null without a sprite renderer.</summary>
     public Material? effectMaterial => ownMaterial;
 
-    /// <summary>Puts the grey-scale material on the sprite and applies the intensity.</summary>
+    /// <summary>
+    /// Puts the grey-scale material on the sprite and applies the intensity. Without the shader the sprite is only
+    /// faded a little, so that it still looks set apart.
+    /// </summary>
     protected override void Awake()
     {
-        if (material == null) material = new Material(ShaderName);
+        if (material == null)
+        {
+            RegisterShaderName();
+            if (Shader.Find(shaderToLoad) is { } shader) material = new Material(shader);
+        }
         spriteRenderer = GetComponent<SpriteRenderer>();
         if (spriteRenderer == null)
         {
             Debug.LogWarning("LUMOGrayscale is attached to " + name + ", which has no SpriteRenderer.");
+            return;
+        }
+        if (material == null)
+        {
+            Debug.LogWarning("Could not load LUMOGrayScale shader!!!!");
+            var c = spriteRenderer.color;
+            c.a = 0.75f;
+            spriteRenderer.color = c;
             return;
         }
         ownMaterial = new Material(material);
@@ -68,6 +86,13 @@ public class LUMOGrayscale : Behaviour
 
     /// <summary>Normal colours, without changing <see cref="Intensity"/>.</summary>
     public void SetColored() => SetEffectIntensity(0f);
+
+    /// <summary>Lets <see cref="ShaderName"/> find the engine's grayscale sprite shader.</summary>
+    public static void RegisterShaderName()
+    {
+        if (ShaderLibrary.Find(ShaderName) == null && ShaderLibrary.Find(ShaderLibrary.Grayscale) != null)
+            ShaderLibrary.AddAlias(ShaderName, ShaderLibrary.Grayscale);
+    }
 
     /// <summary>Sets the effect to <paramref name="intensity"/> clamped into [0, 1].</summary>
     public void SetEffectIntensity(float intensity) => ownMaterial?.SetFloat("_EffectAmount", Mathf.Clamp01(intensity));

@@ -55,7 +55,10 @@ internal sealed class AppTestHost : IDisposable
         SaveDataManager.instance = null;
         SettingsFactory.Clear();
         SaveFileLocation.source = null;
-        SoundLayerVolumes.target = null;
+        SoundLayerVolumes.target = LumoUtils.Sound.SoundManager.layerVolumes;
+        LumoUtils.Sound.SoundManager.ResetForNewRun();
+        LumoUtils.Visual.LUMOGrayscale.material = null;
+        LumoUtils.Visual.LUMOGrayscale.shaderToLoad = LumoUtils.Visual.LUMOGrayscale.ShaderName;
         ScoreKeeper.CleanUp();
         StarsScoreHelper.ResetScoreGeter();
         StarsScoreHelper.LastScore = 0;

@@ -177,4 +177,44 @@ public sealed class GridTests : IDisposable
         Assert.Throws<FormatException>(() => GridPoint.parseRaw("2;3"));
         Assert.Throws<FormatException>(() => GridPoint.parseRaw("x,3"));
     }
+
+    [Fact]
+    public void TheConstructorLaysCellsOutByTheTemplatesColliderAndRunsOnce()
+    {
+        var template = new SceneObject("cellTemplate");
+        template.SetActive(false);
+        template.AddComponent<BoxCollider2D>().size = new Vector2(1.5f, 0.5f);
+        var board = new SceneObject("board");
+        var builder = board.AddComponent<GridConstrucor>();
+        host.Step();
+        Assert.Equal(0, board.transform.childCount);
+
+        (builder.rows, builder.cols, builder.CellTemplate) = (3, 4, template);
+        host.Step();
+        Assert.Equal((1.5f, 0.5f), (builder.cellWidth, builder.cellHeigth));
+        Assert.Null(board.GetComponent<GridConstrucor>());
+        var grid = board.GetComponent<GridRep>()!;
+        Assert.Equal((3, 4), (grid.rows, grid.cols));
+        var cell = grid.getChild(P(2, 3))!;
+        Assert.Equal(("cell_2_3", "row2"), (cell.name, cell.transform.parent!.name));
+        Assert.True(cell.activeSelf);
+        Assert.Equal(new Vector3(4.5f, 0f, 0f), cell.transform.localPosition);
+        Assert.Equal(new Vector3(0f, -1f, 0f), cell.transform.parent.localPosition);
+        Assert.NotNull(cell.GetComponent<BoxCollider2D>());
+
+        host.Step();
+        Assert.Equal(3, board.transform.childCount);
+    }
+
+    [Fact]
+    public void TheConstructorRefusesATemplateWithoutABoxCollider()
+    {
+        var board = new SceneObject("board");
+        var builder = board.AddComponent<GridConstrucor>();
+        (builder.rows, builder.cols, builder.CellTemplate) = (2, 2, new SceneObject("bare"));
+        host.Step(3);
+        Assert.Single(host.Logs, l => l.type == LogType.Error && l.text.Contains("BoxCollider2D", StringComparison.Ordinal));
+        Assert.Equal(0, board.transform.childCount);
+        Assert.Null(board.GetComponent<GridRep>());
+    }
 }

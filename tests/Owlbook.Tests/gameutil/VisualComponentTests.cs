@@ -83,7 +83,9 @@ public sealed class VisualComponentTests : IDisposable
     {
         var g = Grey("a", 1.5f);
         var mat = g.GetComponent<SpriteRenderer>()!.material!;
-        Assert.Equal(LUMOGrayscale.ShaderName, mat.shader);
+        // The content's shader name finds the engine's grayscale sprite shader.
+        Assert.Equal(ShaderLibrary.Grayscale, mat.shader);
+        Assert.Same(Shader.Find(ShaderLibrary.Grayscale), Shader.Find(LUMOGrayscale.ShaderName));
         Assert.Equal(1f, mat.GetFloat("_EffectAmount"));
 
         g.Intensity = 0.3f;

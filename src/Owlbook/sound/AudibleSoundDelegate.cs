@@ -1,0 +1,4 @@
+namespace LumoUtils.Sound;
+
+/// <summary>Called with the sound the event is about.</summary>
+public delegate void AudibleSoundDelegate(AudibleSound sound);
