@@ -86,9 +86,10 @@ public class IOUtilityTests
     {
         using var app = new AppTestHost();
         var free = IOUtility.GetAvailableSpace(null);
+        // A wide margin: other processes may free some space between the two measurements.
         Assert.InRange(free, 1, long.MaxValue - 1);
         Assert.Equal("Not enough space on device!",
-                     Assert.Throws<IOException>(() => IOUtility.WriteToTempFile(new ForwardOnlyStream([1]), free + 1, "big")).Message);
+                     Assert.Throws<IOException>(() => IOUtility.WriteToTempFile(new ForwardOnlyStream([1]), free + (1L << 30), "big")).Message);
         Assert.Empty(Directory.GetFiles(AppTestHost.DataFolder, "lumo_tmp*"));
     }
 
