@@ -43,6 +43,8 @@ public static class StartScene
         product.chapters = ProductContent.Playlists();
         config.SetActive(true);
 
-        new SceneObject("GLOBAL_INIT").AddComponent<GlobalInit>();
+        var init = new SceneObject("GLOBAL_INIT").AddComponent<GlobalInit>();
+        init.loadingScreenTemplate = LoadingScreenArt.BuildTemplate();
+        init.loadingScreenType = typeof(LoadingScreen);
     }
 }

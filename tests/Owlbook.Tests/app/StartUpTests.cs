@@ -29,7 +29,7 @@ public sealed class StartUpTests
         Assert.Equal(6, ActionList.chapters.Count);
         Assert.Null(SettingsFactory.Settings);
 
-        Assert.True(app.host.StepUntil(() => SceneManager.GetActiveScene().name == "VideoPlayer", 10));
+        Assert.True(app.host.StepUntil(() => SceneManager.GetActiveScene().name == "VideoPlayer", 120));
         Assert.Equal(SleepTimeout.NeverSleep, Screen.sleepTimeout);
         Assert.NotNull(SettingsFactory.Settings);
         Assert.Equal(1, internetChecks);
@@ -47,6 +47,29 @@ public sealed class StartUpTests
     }
 
     [Fact]
+    public void TheStartSceneTemplateIsInactiveAndBecomesTheNavigatorsAfterStartUp()
+    {
+        using var app = new AppTestHost(Catalog());
+        app.host.Start(OwlbookScenes.StartScene);
+        var init = EngineObject.FindObjectOfType<GlobalInit>()!;
+        var template = init.loadingScreenTemplate!;
+        Assert.False(template.activeSelf);
+        Assert.Equal(typeof(LoadingScreen), init.loadingScreenType);
+        Assert.NotNull(template.GetComponent<LoadingScreen>());
+        Assert.True(app.host.StepUntil(() => LumoUtils.Interface.Navigation.Navigator.instance?.loadingScreenTemplate != null, 30));
+        var nav = LumoUtils.Interface.Navigation.Navigator.instance!;
+        Assert.Same(template, nav.loadingScreenTemplate);
+        Assert.Equal(typeof(LoadingScreen), nav.componentType);
+        // The logo goes behind the screen; the template itself never wakes and outlives the start scene.
+        Assert.True(nav.isLoading);
+        Assert.NotNull(SceneObject.Find("LoadingScreen(Clone)"));
+        Assert.True(app.host.StepUntil(() => !nav.isLoading, 120));
+        Assert.Equal("VideoPlayer", SceneManager.GetActiveScene().name);
+        Assert.True(template != null);
+        Assert.False(template.activeSelf);
+    }
+
+    [Fact]
     public void OfflineVideoStorageSkipsTheInternetCheck()
     {
         using var app = new AppTestHost(Catalog());
@@ -54,7 +77,7 @@ public sealed class StartUpTests
         GlobalInit.startInternetCheck = () => internetChecks++;
         LumoUtils.Interface.Data.SaveDataManager.getInstance().OfflineVideoStorage = true;
         app.host.Start(OwlbookScenes.StartScene);
-        Assert.True(app.host.StepUntil(() => SceneManager.GetActiveScene().name == "VideoPlayer", 10));
+        Assert.True(app.host.StepUntil(() => SceneManager.GetActiveScene().name == "VideoPlayer", 120));
         Assert.Equal(0, internetChecks);
     }
 
