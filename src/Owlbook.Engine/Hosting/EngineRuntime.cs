@@ -50,6 +50,7 @@ public static class EngineRuntime
         Cursor.Reset();
         RenderPipeline.Clear();
         Camera.designAspect = 16f / 9f;
+        EventSystem.ClearBlockers();
         Input.state.BeginFrame();
         Input.state.ReleaseAll();
         Input.state.BeginFrame();

@@ -15,6 +15,19 @@ public sealed class EventSystem : Behaviour
     [NonCopied] private PointerInputModule? module;
     [NonCopied] private bool selecting;
 
+    private static readonly HashSet<object> blockers = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>Whether something covering the screen (a loading screen) holds the pointer away from the UI.</summary>
+    public static bool isPointerBlocked => blockers.Count > 0;
+
+    /// <summary>Keeps the pointer away from the UI until <see cref="UnblockPointer"/> is called with the same owner.</summary>
+    public static void BlockPointer(object owner) => blockers.Add(owner);
+
+    /// <summary>Gives the pointer back to the UI (when no other owner blocks it).</summary>
+    public static void UnblockPointer(object owner) => blockers.Remove(owner);
+
+    internal static void ClearBlockers() => blockers.Clear();
+
     /// <summary>The event system in use, or null.</summary>
     public static EventSystem? current
     {

@@ -53,7 +53,7 @@ internal sealed class UISystem : EngineSystem
         PrepareCanvases();
         if (canvases.Count > 0 && EventSystem.current == null && eventSystems.Count == 0)
             new SceneObject("EventSystem").AddComponent<EventSystem>();
-        EventSystem.current?.Process();
+        if (!EventSystem.isPointerBlocked) EventSystem.current?.Process();
         RefreshSelectables();
     }
 

@@ -65,11 +65,17 @@ public sealed class LoadingScreen : Behaviour, ILoadingScreen
     }
 
     /// <inheritdoc />
-    protected override void OnDestroy() => CleanupTweens();
+    protected override void OnDestroy()
+    {
+        CleanupTweens();
+        EventSystem.UnblockPointer(this);
+    }
 
     /// <inheritdoc />
     public void startFadeIn()
     {
+        // UI buttons behind the screen must not take clicks either.
+        EventSystem.BlockPointer(this);
         var processor = FindObjectOfType<MouseEventProccessor>();
         if (processor != null)
         {
@@ -140,6 +146,7 @@ public sealed class LoadingScreen : Behaviour, ILoadingScreen
     private void FadedOut()
     {
         ReleasePointer();
+        EventSystem.UnblockPointer(this);
         FadeDone?.Invoke(this, 0);
         Destroy(sceneObject);
     }
@@ -192,6 +199,7 @@ public sealed class LoadingScreen : Behaviour, ILoadingScreen
     /// <inheritdoc />
     public void forceVisible(bool visible)
     {
+        if (visible) EventSystem.BlockPointer(this);
         var color = visible ? Shown : Gone;
         foreach (var r in GetComponentsInChildren<SpriteRenderer>(true)) r.color = color;
         if (_textMesh != null) _textMesh.color = color;

@@ -293,4 +293,36 @@ public sealed class LoadingScreenTests
         Assert.Single(EngineObject.FindObjectsOfType<LoadingScreen>(true));
         Assert.Equal("VideoPlayer", SceneManager.GetActiveScene().name);
     }
+
+    [Fact]
+    public void UiButtonsBehindTheScreenTakeNoClicksUntilItHasGone()
+    {
+        using var app = Host();
+        app.host.Start("Old");
+        var canvas = new SceneObject("Canvas").AddComponent<Canvas>();
+        var buttonObject = new SceneObject("Button");
+        buttonObject.transform.SetParent(canvas.transform);
+        var rect = buttonObject.AddComponent<RectTransform>();
+        rect.sizeDelta = new Vector2(400, 400);
+        buttonObject.AddComponent<Image>();
+        var clicks = 0;
+        buttonObject.AddComponent<Button>().onClick.AddListener(() => clicks++);
+        app.host.Step();
+
+        var states = new List<int>();
+        var screen = Screen(states);
+        screen.startFadeIn();
+        app.host.Step();
+        app.host.input.Click(new Vector2(640, 360));
+        app.host.Step();
+        Assert.Equal(0, clicks);
+
+        app.host.StepUntil(() => states.Contains(1), 300);
+        screen.startFadeOut(null);
+        Assert.True(app.host.StepUntil(() => states.Contains(0), 300));
+        app.host.Step();
+        app.host.input.Click(new Vector2(640, 360));
+        app.host.Step();
+        Assert.Equal(1, clicks);
+    }
 }

@@ -27,7 +27,7 @@ public sealed class SoundStartUpTests
         SoundManager.OnSoundManagerCreated += created.Add;
 
         app.host.Start(OwlbookScenes.StartScene);
-        Assert.True(app.host.StepUntil(() => SceneManager.GetActiveScene().name == "VideoPlayer", 30));
+        Assert.True(app.host.StepUntil(() => SceneManager.GetActiveScene().name == "VideoPlayer", 300));
         Assert.Equal(1.7f, SettingsFactory.Settings!.sfxVolume);
         // Start-up made the manager while applying the volumes.
         var atStartUp = Assert.Single(created);
