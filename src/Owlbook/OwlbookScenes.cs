@@ -25,7 +25,10 @@ public static class OwlbookScenes
             .Add(EngineDemo, EngineDemoScene.Build)
             .Add(EffectsGalleryScene.Name, EffectsGalleryScene.Build)
             .Add(PointerProbeScene.Name, PointerProbeScene.Build)
-            .Add(VideoSample, VideoSampleScene.Build);
+            .Add(VideoSample, VideoSampleScene.Build)
+            .Add(MainInterfaceScene.Name, MainInterfaceScene.Build)
+            .Add(CapitolInterfaceScene.Name, CapitolInterfaceScene.Build)
+            .Add(DifficultySelectorScene.Name, DifficultySelectorScene.Build);
         return ArtPreviewScenes.AddTo(catalog);
     }
 
