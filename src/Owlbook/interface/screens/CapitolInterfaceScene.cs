@@ -57,7 +57,7 @@ public static class CapitolInterfaceScene
         var t = group.transform;
         ScreenArt.Place(art + "background", 0, 0, 0, t);
         ScreenArt.Place(art + "banner", 410, 20, 1, t);
-        ScreenArt.Title(chapter.themeRo, 960, 106, 72, t);
+        ScreenArt.Title(chapter.themeRo, 960, 108, 100, t);
         // Elements in playlist order: each game follows its lesson.
         for (var g = 0; g < chapter.games.Length && 2 * g + 1 < ItemSpots.Length; g++)
         {

@@ -27,7 +27,7 @@ public static class MainInterfaceScene
             button.sceneObject.AddComponent<BoxCollider2D>();
             button.sceneObject.AddComponent<CapButton>();
             Voice(button.sceneObject);
-            ScreenArt.Title(chapters[i].themeRo, x + 220, y + 352, 44);
+            ScreenArt.Title(chapters[i].themeRo, x + 220, y + 348, 60);
         }
         Round("Interface/intro", 40, 40).AddComponent<CapButton>();
         var contents = Round("Interface/contents", 1460, 40);
