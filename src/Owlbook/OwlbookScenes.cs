@@ -26,7 +26,10 @@ public static class OwlbookScenes
             .Add(EffectsGalleryScene.Name, EffectsGalleryScene.Build)
             .Add(PointerProbeScene.Name, PointerProbeScene.Build)
             .Add(VideoSample, VideoSampleScene.Build)
-            .Add(LoadingScreenDemoScene.Name, LoadingScreenDemoScene.Build);
+            .Add(LoadingScreenDemoScene.Name, LoadingScreenDemoScene.Build)
+            .Add(MainInterfaceScene.Name, MainInterfaceScene.Build)
+            .Add(CapitolInterfaceScene.Name, CapitolInterfaceScene.Build)
+            .Add(DifficultySelectorScene.Name, DifficultySelectorScene.Build);
         return ArtPreviewScenes.AddTo(catalog);
     }
 
