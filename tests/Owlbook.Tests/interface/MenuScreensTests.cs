@@ -220,28 +220,16 @@ public sealed class MenuScreensTests : IDisposable
     [Fact]
     public void HoveringAButtonSaysItsNameAndLeavingItStopsTheVoice()
     {
-        var said = new List<string>();
-        var stopped = 0;
-        var previous = LumoUtils.Interface.NameSayer.playVoice;
-        LumoUtils.Interface.NameSayer.playVoice = n =>
-        {
-            said.Add(n);
-            return () => stopped++;
-        };
-        try
-        {
-            Open(MainInterfaceScene.Name);
-            var cap2 = Camera.main!.WorldToScreenPoint(SceneObject.Find("cap2")!.transform.position);
-            host.input.MoveMouse(new Vector2(cap2.x, cap2.y));
-            host.Step(2);
-            Assert.Equal(["cap2"], said);
-            host.input.MoveMouse(new Vector2(5, 5));
-            host.Step(2);
-            Assert.Equal(1, stopped);
-        }
-        finally
-        {
-            LumoUtils.Interface.NameSayer.playVoice = previous;
-        }
+        Open(MainInterfaceScene.Name);
+        var manager = LumoUtils.Sound.SoundManager.getInstance();
+        var cap2 = Camera.main!.WorldToScreenPoint(SceneObject.Find("cap2")!.transform.position);
+        host.input.MoveMouse(new Vector2(cap2.x, cap2.y));
+        host.Step(2);
+        var playing = Assert.Single(manager.currentlyPlayingSounds);
+        Assert.Equal("AudibleSound(cap2)", playing.ToString());
+        Assert.True(playing.isPlaying);
+        host.input.MoveMouse(new Vector2(5, 5));
+        host.Step(2);
+        Assert.False(playing.isPlaying);
     }
 }

@@ -17,6 +17,8 @@ public static class MainInterfaceScene
     public static void Build(Scene scene)
     {
         ScreenArt.Camera(Color.FromHex("#8CD3FF"));
+        // The buttons' spoken names, looked up by object name in the "VOICE" layer.
+        LumoUtils.Sound.SoundManager.getInstance().addSounds(Resources.LoadAll<AudioClip>("Voices/ro"), LumoUtils.Sound.SoundManager.VOICE);
         ScreenArt.Place("Interface/background", 0, 0, 0);
         ScreenArt.Place("Interface/logo", 510, 20, 1);
         var chapters = ProductContent.Chapters;
