@@ -25,7 +25,8 @@ public static class OwlbookScenes
             .Add(EngineDemo, EngineDemoScene.Build)
             .Add(EffectsGalleryScene.Name, EffectsGalleryScene.Build)
             .Add(PointerProbeScene.Name, PointerProbeScene.Build)
-            .Add(VideoSample, VideoSampleScene.Build);
+            .Add(VideoSample, VideoSampleScene.Build)
+            .Add(LumoUtils.Interface.Video.VideoPlayerScene.Name, LumoUtils.Interface.Video.VideoPlayerScene.Build);
         return ArtPreviewScenes.AddTo(catalog);
     }
 
