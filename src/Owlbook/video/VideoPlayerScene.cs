@@ -52,8 +52,8 @@ public static class VideoPlayerScene
         Picture(frame, "Volume Icon", "Video/volume", middle, new Vector2(430, 0), new Vector2(96, 96), middle);
         var volume = Bar(frame, "Volume Slider", new Vector2(600, 0), new Vector2(200, 30), 60);
 
-        var restart = ImageButton(canvas, "Restart", "Video/restart", middle, new Vector2(-200, -280), new Vector2(240, 240));
-        var resume = ImageButton(canvas, "Continue", "Video/continue", middle, new Vector2(200, -280), new Vector2(240, 240));
+        var restart = ImageButton(canvas, "Restart", "Video/restart", middle, new Vector2(-220, -90), new Vector2(240, 240));
+        var resume = ImageButton(canvas, "Continue", "Video/continue", middle, new Vector2(220, -90), new Vector2(240, 240));
 
         var player = root.AddComponent<FullscreenPlayer>();
         player.display = display;
