@@ -29,7 +29,8 @@ public static class OwlbookScenes
             .Add(LoadingScreenDemoScene.Name, LoadingScreenDemoScene.Build)
             .Add(MainInterfaceScene.Name, MainInterfaceScene.Build)
             .Add(CapitolInterfaceScene.Name, CapitolInterfaceScene.Build)
-            .Add(DifficultySelectorScene.Name, DifficultySelectorScene.Build);
+            .Add(DifficultySelectorScene.Name, DifficultySelectorScene.Build)
+            .Add(LumoUtils.Interface.Video.VideoPlayerScene.Name, LumoUtils.Interface.Video.VideoPlayerScene.Build);
         return ArtPreviewScenes.AddTo(catalog);
     }
 

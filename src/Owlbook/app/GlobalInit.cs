@@ -46,6 +46,7 @@ public sealed class GlobalInit : Behaviour
     public void ServicesInitDone(bool result)
     {
         Debug.Log("Services initialised: " + result);
+        FullscreenPlayer.isDebug = false;
         clearPlayerDebugFlag?.Invoke();
         Screen.sleepTimeout = SleepTimeout.NeverSleep;
         StartCoroutine(DoGlobalInit());

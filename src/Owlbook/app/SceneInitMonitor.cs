@@ -8,7 +8,7 @@ namespace LumoUtils.Interface.Navigation;
 /// scene that is still busy (a movie still being copied, for example). The scene's code reports it through
 /// <see cref="InitDone"/>, or a fixed delay does; a wait can give up after a time-out.
 /// </summary>
-public sealed class SceneInitMonitor : Behaviour
+public sealed class SceneInitMonitor : Behaviour, LumoUtils.Interface.Video.IVideoSceneInitMonitor
 {
     private static SceneInitMonitor? instance;
 

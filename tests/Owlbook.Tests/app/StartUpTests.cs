@@ -137,4 +137,21 @@ public sealed class StartUpTests
     [InlineData(" UnDeFiNeD ", null)]
     [InlineData("  linux-x64 ", "linux-x64")]
     public void UpdatePackageSuffix(string? input, string? expected) => Assert.Equal(expected, ProductConfig.GetUpdatePackageSuffix(input));
+
+    [Fact]
+    public void TheProductRunsFromTheLogoThroughTheIntroToTheMainInterface()
+    {
+        using var app = new AppTestHost(OwlbookScenes.CreateCatalog());
+        app.host.Start(OwlbookScenes.StartScene);
+        var seen = new List<string>();
+        SceneManager.sceneLoaded += (s, _) => seen.Add(s.name);
+        // Logo (about 3 s) then, on the very first visit, the intro (about 21 s), then the main interface.
+        Assert.True(app.host.StepUntil(() => seen.Count(n => n == "Interface") == 2 && !LumoUtils.Interface.Navigation.Navigator.getInstance().isLoading,
+            60 * 40), string.Join(" > ", seen));
+        Assert.Equal(["VideoPlayer", "Interface", "VideoPlayer", "Interface"], seen);
+        Assert.True(SettingsFactory.Settings!.playedIntro);
+        Assert.NotNull(SceneObject.Find("cap1"));
+        Assert.Empty(app.LinesOf(LogType.Exception));
+        Assert.Empty(app.LinesOf(LogType.Error));
+    }
 }
