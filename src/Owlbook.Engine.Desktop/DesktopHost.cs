@@ -77,6 +77,8 @@ public static class DesktopHost
         if (options.dataDir != null) Application.SetPersistentDataPath(options.dataDir);
         var screen = new RaylibScreen();
         EngineRuntime.SetService<IScreenService>(screen);
+        // Before any sound library opens a device: on machines without a sound card ALSA prints every failure.
+        AlsaErrorSilencer.Apply();
         using var audio = AudioModule.Install(new RaylibAudioBackend());
         var video = new LibVlcVideoBackend();
         EngineRuntime.SetService<IVideoBackend>(video);
