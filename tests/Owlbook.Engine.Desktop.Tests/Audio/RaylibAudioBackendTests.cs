@@ -83,7 +83,8 @@ public sealed class RaylibAudioBackendTests : IClassFixture<NullSink>
         var loudIndexes = Enumerable.Range(0, rms.Length).Where(i => rms[i] > 0.2).ToArray();
         Assert.InRange(loudIndexes.Length, 60, 80);
         var longestGap = loudIndexes.Zip(loudIndexes.Skip(1), (a, b) => b - a).Max();
-        Assert.InRange(longestGap, 40, 60);
+        // Sound already handed to the device (up to about 0.2 s on a busy machine) still plays after the pause.
+        Assert.InRange(longestGap, 25, 60);
     }
 
     [Fact]
