@@ -56,5 +56,6 @@ done
 pactl info >/dev/null 2>&1 || say "null sound sink did not start; sound tests will see no device"
 
 dotnet build Owlbook.slnx -nologo -v quiet
-dotnet test Owlbook.slnx --no-build -nologo --logger "console;verbosity=normal" --results-directory "$out/results" \
+# One project at a time: the window, sound and movie tests measure real time and share one display.
+dotnet test Owlbook.slnx --no-build -nologo -m:1 --logger "console;verbosity=normal" --results-directory "$out/results" \
     -- RunConfiguration.TestSessionTimeout=3000000
