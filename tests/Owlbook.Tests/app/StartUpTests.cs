@@ -154,4 +154,26 @@ public sealed class StartUpTests
         Assert.Empty(app.LinesOf(LogType.Exception));
         Assert.Empty(app.LinesOf(LogType.Error));
     }
+
+    private sealed class SettingsProbe : Behaviour
+    {
+        public readonly List<(int frame, string phase, bool settings)> seen = new();
+        protected override void Update() => seen.Add((Time.frameCount, "update", SettingsFactory.Settings != null));
+        protected override void LateUpdate() => seen.Add((Time.frameCount, "late", SettingsFactory.Settings != null));
+    }
+
+    [Fact]
+    public void TheSettingsStoreIsMadeAtTheEndOfTheFrameInWhichTheServicesFinished()
+    {
+        using var app = new AppTestHost(Catalog());
+        app.host.Start(OwlbookScenes.StartScene);
+        var probe = new SceneObject("probe").AddComponent<SettingsProbe>();
+        var finished = -1;
+        EngineObject.FindObjectOfType<ServicesInit>()!.InitComplete += _ => finished = Time.frameCount;
+        app.host.Step(3);
+        Assert.Equal(1, finished);
+        // Not during the frame the services finished in (not even in its late step), but from the next frame on.
+        Assert.Contains((1, "late", false), probe.seen);
+        Assert.Contains((2, "update", true), probe.seen);
+    }
 }
