@@ -31,6 +31,11 @@ public static class OwlbookScenes
             .Add(CapitolInterfaceScene.Name, CapitolInterfaceScene.Build)
             .Add(DifficultySelectorScene.Name, DifficultySelectorScene.Build)
             .Add(LumoUtils.Interface.Video.VideoPlayerScene.Name, LumoUtils.Interface.Video.VideoPlayerScene.Build);
+        foreach (var chapter in ProductContent.Chapters)
+        {
+            var number = chapter.number;
+            catalog.Add(ProductContent.SongScene(number), scene => SongPlayerScene.Build(scene, number));
+        }
         return ArtPreviewScenes.AddTo(catalog);
     }
 

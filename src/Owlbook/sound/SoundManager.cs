@@ -212,6 +212,12 @@ public sealed class SoundManager
         Play(sound, defaultSceneObject, false);
     }
 
+    /// <summary>A playlist over the clips that plays on the default player.</summary>
+    public SoundPlaylist createPlaylist(IEnumerable<SoundClip> sounds) => createPlaylist(sounds, defaultSceneObject);
+
+    /// <summary>A playlist over the clips that plays on <paramref name="playOn"/>.</summary>
+    public SoundPlaylist createPlaylist(IEnumerable<SoundClip> sounds, SceneObject playOn) => new(sounds, playOn);
+
     /// <summary>A copy of the playing sounds.</summary>
     public List<AudibleSound> getAudibleSounds() => new(currentlyPlayingSounds);
 

@@ -126,14 +126,14 @@ public static class VideoPlayerScene
         return rt;
     }
 
-    private static Image Picture(Component parent, string name, string picture, Vector2 anchor, Vector2 position, Vector2 size, Vector2 pivot)
+    internal static Image Picture(Component parent, string name, string picture, Vector2 anchor, Vector2 position, Vector2 size, Vector2 pivot)
     {
         var image = Rect(parent, name, anchor, position, size, pivot).sceneObject.AddComponent<Image>();
         image.sprite = Resources.Load<Sprite>(picture);
         return image;
     }
 
-    private static Button ImageButton(Component parent, string name, string picture, Vector2 anchor, Vector2 position, Vector2 size)
+    internal static Button ImageButton(Component parent, string name, string picture, Vector2 anchor, Vector2 position, Vector2 size)
     {
         var image = Picture(parent, name, picture, anchor, position, size, new Vector2(0.5f, 0.5f));
         var button = image.sceneObject.AddComponent<Button>();
@@ -142,7 +142,7 @@ public static class VideoPlayerScene
     }
 
     // A track with a fill growing from the left and a round handle; the whole track takes presses.
-    private static Slider Bar(Component parent, string name, Vector2 position, Vector2 size, float handleSize)
+    internal static Slider Bar(Component parent, string name, Vector2 position, Vector2 size, float handleSize)
     {
         var middle = new Vector2(0.5f, 0.5f);
         var track = Picture(parent, name, "Video/seek_track", middle, position, size, middle);

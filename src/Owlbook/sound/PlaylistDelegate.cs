@@ -1,0 +1,4 @@
+namespace LumoUtils.Sound;
+
+/// <summary>Called with the playlist the event is about.</summary>
+public delegate void PlaylistDelegate(SoundPlaylist playlist);
