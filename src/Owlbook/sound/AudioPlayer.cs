@@ -148,13 +148,15 @@ public sealed class AudioPlayer : Behaviour
             return;
         }
         if (seekBar == null) return;
-        if (!seeking) seekBar.SetValueWithoutNotify(sound.Position);
+        // The press is taken before the bar follows the song: the bar already moved to where a tap landed, and
+        // following first would throw that away.
         if (Input.GetMouseButtonDown(0) && EventSystem.current?.currentSelectedGameObject == seekBar.sceneObject)
         {
             Debug.Log("should start seeking!");
             seeking = true;
         }
-        else if (seeking && Input.GetMouseButtonUp(0))
+        if (!seeking) seekBar.SetValueWithoutNotify(sound.Position);
+        if (seeking && Input.GetMouseButtonUp(0))
         {
             Debug.Log("should stop seeking!");
             seeking = false;
