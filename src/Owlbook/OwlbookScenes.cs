@@ -30,6 +30,7 @@ public static class OwlbookScenes
             .Add(MainInterfaceScene.Name, MainInterfaceScene.Build)
             .Add(CapitolInterfaceScene.Name, CapitolInterfaceScene.Build)
             .Add(DifficultySelectorScene.Name, DifficultySelectorScene.Build)
+            .Add(OutroScene.Name, OutroScene.Build)
             .Add(LumoUtils.Interface.Video.VideoPlayerScene.Name, LumoUtils.Interface.Video.VideoPlayerScene.Build);
         return ArtPreviewScenes.AddTo(catalog);
     }
