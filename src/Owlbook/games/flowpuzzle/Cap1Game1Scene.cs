@@ -82,11 +82,15 @@ public static class Cap1Game1Scene
         var line = lineObject.AddComponent<ThickLine>();
         // The points are (x, 0, y) of the cells' world positions; drawing the x–z plane puts them on the board.
         line.plane = ThickLinePlane.XZ;
+        // Turned so that the x–z plane faces the camera: the points' z becomes the board's height.
+        lineObject.transform.localEulerAngles = new Vector3(-90, 0, 0);
         line.width = LineWidthFactor;
         line.sortingOrder = 3;
         line.material = new Material("Sprites/Default");
         lineObject.SetActive(false);
         level.lineTemplate = line;
+        // This renderer's round joints sit on the cell centres already; nudged corners would bend the lines.
+        level.cornerNudge = 0f;
 
         var effect = ScreenArt.Place("Games/common/celebration", 660, 240, 10, levelObject.transform, "Celebration").sceneObject;
         effect.SetActive(false);

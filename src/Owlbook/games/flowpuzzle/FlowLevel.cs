@@ -46,6 +46,9 @@ public sealed class FlowLevel : Behaviour
     /// <summary>False once the level is solved.</summary>
     public bool canClick = true;
 
+    /// <summary>Factor on the lines' corner nudges (see <see cref="FlowLine.cornerNudge"/>).</summary>
+    public float cornerNudge = 1f;
+
     /// <summary>The line being drawn.</summary>
     public FlowLine? currentLine;
 
@@ -90,7 +93,7 @@ public sealed class FlowLevel : Behaviour
             drawing = true;
             var copy = Instantiate(lineTemplate);
             copy.sceneObject.SetActive(true);
-            currentLine = new FlowLine(grid!, copy, cell);
+            currentLine = new FlowLine(grid!, copy, cell) { cornerNudge = cornerNudge };
             currentLine.CompleteEvent += lineIsComplete;
             lines.Add(currentLine);
             currentLine.addPoint(grid!.getPositionOfDirectChild(cellObject));

@@ -28,6 +28,12 @@ public sealed class FlowLine
     /// <summary>The line was discarded.</summary>
     public bool killed;
 
+    /// <summary>
+    /// Factor on the corner nudges. The nudges make up for renderers whose joints fall short of the cell centres;
+    /// a renderer with round joints that meet at the centres wants 0.
+    /// </summary>
+    public float cornerNudge = 1f;
+
     private readonly List<ThickLinePoint> rendered = new();
 
     /// <summary>Raised when the line reaches the partner dot.</summary>
@@ -106,7 +112,7 @@ public sealed class FlowLine
     }
 
     // Corners are pulled a little so the joints of the thick line meet the cells' centres the way the artwork wants.
-    private static ThickLinePoint Nudge(ThickLinePoint point, GridPoint prev, GridPoint cur, GridPoint next)
+    private ThickLinePoint Nudge(ThickLinePoint point, GridPoint prev, GridPoint cur, GridPoint next)
     {
         var pos = point.position;
         if (next.x == cur.x && next.y != cur.y)
@@ -116,7 +122,7 @@ public sealed class FlowLine
             else if (prev.x < next.x) { add = 0.16f; Debug.Log("going down and to right; puppy=cute and sleeping!"); }
             else if (next.y < cur.y) { add = -0.3f; Debug.Log("going up and to left"); }
             else { add = 0.43f; Debug.Log("going up and to right; puppy=cute and sleeping!"); }
-            pos = new Vector3(pos.x + add, pos.y, pos.z);
+            pos = new Vector3(pos.x + add * cornerNudge, pos.y, pos.z);
         }
         else if (next.x != cur.x && prev.x == cur.x)
         {
@@ -125,7 +131,7 @@ public sealed class FlowLine
             else if (prev.y < cur.y) { add = -0.32f; Debug.Log("Found corner going down(left to right)!"); }
             else if (next.x < cur.x) { add = 0.19f; Debug.Log("Found corner going up (right to left)!"); }
             else { add = -0.21f; Debug.Log("Found corner going down(right to left)!"); }
-            pos = new Vector3(pos.x, pos.y, pos.z + add);
+            pos = new Vector3(pos.x, pos.y, pos.z + add * cornerNudge);
         }
         return new ThickLinePoint(pos, point.width, point.color, point.roundedCorners);
     }

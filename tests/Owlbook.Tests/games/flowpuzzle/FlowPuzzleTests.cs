@@ -186,6 +186,26 @@ public sealed class FlowPuzzleTests : IDisposable
         host.Step(1);
     }
 
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(1f)]
+    public void TheLineRunsThroughTheCellCentresWithItsCornerNudged(float nudge)
+    {
+        Level.cornerNudge = nudge;
+        Drag([(1, 1), (1, 0), (2, 0)], release: false);
+
+        var line = Level.lines[0].line;
+        Assert.Equal(3, line.pointCount);
+        var corner = CellObject(1, 0).transform.position;
+        Assert.Equal(corner.x, line.points[1].position.x, 3);
+        Assert.Equal(corner.y - 0.21f * nudge, line.points[1].position.z, 3);
+        Assert.Equal(0.3f, line.points[1].width, 3);
+        Assert.Contains("Found corner going down(right to left)!", Logs);
+        host.input.ReleaseMouse();
+        host.Step(1);
+        Assert.True(line == null);
+    }
+
     [Fact]
     public void SolvingBothLevelsEndsTheGameWellOnce()
     {
