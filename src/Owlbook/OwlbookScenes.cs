@@ -30,6 +30,8 @@ public static class OwlbookScenes
             .Add(MainInterfaceScene.Name, MainInterfaceScene.Build)
             .Add(CapitolInterfaceScene.Name, CapitolInterfaceScene.Build)
             .Add(DifficultySelectorScene.Name, DifficultySelectorScene.Build)
+            .Add(OutroScene.Name, OutroScene.Build)
+            .Add(Cap1Game1Scene.Name, Cap1Game1Scene.Build)
             .Add(LumoUtils.Interface.Video.VideoPlayerScene.Name, LumoUtils.Interface.Video.VideoPlayerScene.Build);
         foreach (var chapter in ProductContent.Chapters)
         {
