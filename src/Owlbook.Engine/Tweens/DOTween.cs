@@ -57,56 +57,13 @@ public static class DOTween
     /// Kills every tween whose target or id is <paramref name="targetOrId"/>; with <paramref name="complete"/> each first
     /// jumps to its end and runs its completion. Returns how many were killed.
     /// </summary>
-    public static int Kill(object targetOrId, bool complete = false)
-    {
-        ArgumentNullException.ThrowIfNull(targetOrId);
-        var tweens = system.Tweens;
-        var n = tweens.Count;
-        var count = 0;
-        for (var i = 0; i < n; i++)
-        {
-            var t = tweens[i];
-            if (!Matches(t, targetOrId)) continue;
-            if (complete) t.DoComplete();
-            t.DoKill();
-            count++;
-        }
-        return count;
-    }
+    public static int Kill(object targetOrId, bool complete = false) => Apply(Check(targetOrId), complete ? Op.CompleteAndKill : Op.Kill);
 
     /// <summary>Kills every tween; with <paramref name="complete"/> each first runs to its end. Returns how many were killed.</summary>
-    public static int KillAll(bool complete = false)
-    {
-        var tweens = system.Tweens;
-        var n = tweens.Count;
-        var count = 0;
-        for (var i = 0; i < n; i++)
-        {
-            var t = tweens[i];
-            if (!TweenSystem.IsLive(t)) continue;
-            if (complete) t.DoComplete();
-            t.DoKill();
-            count++;
-        }
-        return count;
-    }
+    public static int KillAll(bool complete = false) => Apply(null, complete ? Op.CompleteAndKill : Op.Kill);
 
     /// <summary>Sends every tween of a target or id to its end (completion callbacks run). Returns how many completed.</summary>
-    public static int Complete(object targetOrId)
-    {
-        ArgumentNullException.ThrowIfNull(targetOrId);
-        var tweens = system.Tweens;
-        var n = tweens.Count;
-        var count = 0;
-        for (var i = 0; i < n; i++)
-        {
-            var t = tweens[i];
-            if (!Matches(t, targetOrId) || t.complete) continue;
-            t.DoComplete();
-            if (t.complete) count++;
-        }
-        return count;
-    }
+    public static int Complete(object targetOrId) => Apply(Check(targetOrId), Op.Complete);
 
     /// <summary>Pauses every tween of a target or id. Returns how many were playing.</summary>
     public static int Pause(object targetOrId) => SetPlaying(targetOrId, false);
@@ -121,18 +78,38 @@ public static class DOTween
     public static int PlayAll() => SetPlaying(null, true);
 
     /// <summary>Restarts every tween of a target or id from its start (with its delay). Returns how many restarted.</summary>
-    public static int Restart(object targetOrId)
+    public static int Restart(object targetOrId) => Apply(Check(targetOrId), Op.Restart);
+
+    private enum Op { Kill, CompleteAndKill, Complete, Restart }
+
+    // One walk for the operations by target (or, with no target, on every live tween); tweens made by callbacks
+    // during the walk are left for the next frame.
+    private static int Apply(object? targetOrId, Op op)
     {
-        ArgumentNullException.ThrowIfNull(targetOrId);
         var tweens = system.Tweens;
         var n = tweens.Count;
         var count = 0;
         for (var i = 0; i < n; i++)
         {
             var t = tweens[i];
-            if (!Matches(t, targetOrId)) continue;
-            t.DoRestart(true);
-            count++;
+            if (targetOrId == null ? !TweenSystem.IsLive(t) : !Matches(t, targetOrId)) continue;
+            switch (op)
+            {
+                case Op.Complete:
+                    if (t.complete) continue;
+                    t.DoComplete();
+                    if (t.complete) count++;
+                    break;
+                case Op.Restart:
+                    t.DoRestart(true);
+                    count++;
+                    break;
+                default:
+                    if (op == Op.CompleteAndKill) t.DoComplete();
+                    t.DoKill();
+                    count++;
+                    break;
+            }
         }
         return count;
     }
