@@ -1,5 +1,6 @@
 // Every picture of the book: name (under Resources/, without .png), size and SVG.
 import { chapters } from '../data/book.mjs';
+import { memoryCards } from '../data/memory.mjs';
 import { doc, card, disc, badge, glyph, emoji, title, landscape, lighten, darken, vgrad, rgrad, f } from './svg.mjs';
 
 const ink = '#1d3557';
@@ -136,6 +137,13 @@ export function pictures() {
     const g = rgrad(lighten(col, 0.45), col);
     add(`${fp}/dot_${name}`, 128, 128, doc(128, 128, `<defs>${g.def}</defs><g filter="url(#shadow)"><circle cx="64" cy="62" r="48" fill="url(#${g.id})" stroke="#ffffff" stroke-width="7"/></g><ellipse cx="52" cy="44" rx="20" ry="12" fill="#ffffff" opacity="0.6"/>`), `flow dot, line colour ${col}`);
   }
+
+  // ---- Memory game (chapter 1, game 2): a bright card back, a white card face, one picture per card ----
+  const mg = 'Games/cap1game2';
+  add(`${mg}/back`, 300, 300, doc(300, 300, card(14, 12, 272, 272, C.orange, { r: 44 }) +
+    `<circle cx="150" cy="148" r="78" fill="${lighten(C.orange, 0.3)}"/>` + emoji('owl', 150, 150, 120)), 'card back');
+  add(`${mg}/face`, 300, 300, doc(300, 300, card(14, 12, 272, 272, '#ffffff', { r: 44, rimColor: C.orange })), 'card face behind the picture');
+  memoryCards.forEach((c, i) => add(`${mg}/pictures/${String(i).padStart(2, '0')}`, 180, 180, doc(180, 180, emoji(c.icon, 90, 90, 170)), `memory card ${i}: ${c.name}`));
 
   // ---- Song screen pictures, one per chapter (child index = song number - 1) ----
   for (const c of chapters) {

@@ -1,6 +1,7 @@
 // Songs, menu voices, effects and the background music bed, as Ogg Vorbis under Resources/.
 import path from 'path';
 import { chapters, menuVoices } from '../data/book.mjs';
+import { memoryCards } from '../data/memory.mjs';
 import { contentDir, workDir, pool } from '../generate.mjs';
 import { tune, effect, speak, writeWav, toOgg, normalize, fadeEdges, mixInto, SR } from './audio.mjs';
 
@@ -43,6 +44,16 @@ export async function stepSounds(jobs) {
     writeWav(wav, normalize(buf, 0.85));
     await toOgg(wav, res('Voices', lang, `${name}.ogg`), 3);
   });
+  // The memory game's picture names, short and quiet at the edges so one can cut another off cleanly.
+  memoryCards.forEach((c, i) => tasks.push(async () => {
+    const n = String(i).padStart(2, '0');
+    const s = await speak('ro', c.name, tmp(`memory_${n}_raw.wav`));
+    const buf = new Float32Array(s.length + Math.round(0.1 * SR));
+    mixInto(buf, s, 0.05);
+    const wav = tmp(`memory_${n}.wav`);
+    writeWav(wav, normalize(buf, 0.85));
+    await toOgg(wav, res('Voices', 'ro', 'memory', `${n}.ogg`), 0, ['rate', '22050']);
+  }));
   await pool(tasks, jobs, (t) => t());
   return tasks.length;
 }
