@@ -32,6 +32,7 @@ public static class OwlbookScenes
             .Add(DifficultySelectorScene.Name, DifficultySelectorScene.Build)
             .Add(OutroScene.Name, OutroScene.Build)
             .Add(Cap1Game1Scene.Name, Cap1Game1Scene.Build)
+            .Add(Cap1Game2Scene.Name, Cap1Game2Scene.Build)
             .Add(LumoUtils.Interface.Video.VideoPlayerScene.Name, LumoUtils.Interface.Video.VideoPlayerScene.Build);
         foreach (var chapter in ProductContent.Chapters)
         {
