@@ -110,12 +110,14 @@ public sealed class MessageBox : InterfaceCanvasElement
             : message;
     }
 
+    // Ticks are kept to the clock (not one wait after another), so fifteen seconds end after fifteen seconds.
     private IEnumerator countDown()
     {
-        var second = new WaitForSeconds(1f);
+        var nextTick = Time.time + 1f;
         while (true)
         {
-            yield return second;
+            while (Time.time < nextTick) yield return null;
+            nextTick += 1f;
             currentTime--;
             ShowMessage();
             if (currentTime <= 0)

@@ -22,8 +22,16 @@ public sealed class TextLinkHandler : Behaviour, IPointerClickHandler
     public void OnPointerClick(PointerEventData eventData)
     {
         if (_textBox == null) return;
-        var camera = LUMOCam.Instance?.attachedCamera ?? Camera.main;
+        var camera = MainCamera();
         var link = _textBox.FindLinkAt(eventData.position, camera);
         if (link != null && link.StartsWith(LinkID, StringComparison.Ordinal)) Application.OpenURL(URL);
+    }
+
+    // The letterboxed camera when the scene has one (a destroyed one from an earlier scene does not count), else the main camera.
+    private static Camera? MainCamera()
+    {
+        var lumo = LUMOCam.Instance;
+        var camera = lumo != null ? lumo.attachedCamera : null;
+        return camera != null ? camera : Camera.main;
     }
 }

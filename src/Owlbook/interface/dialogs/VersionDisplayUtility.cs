@@ -14,7 +14,7 @@ public static class VersionDisplayUtility
     {
         var canvasObject = new SceneObject("VersionCanvas");
         var canvas = canvasObject.AddComponent<Canvas>();
-        var camera = LUMOCam.Instance?.attachedCamera ?? Camera.main;
+        var camera = MainCamera();
         canvas.renderMode = camera != null ? RenderMode.ScreenSpaceCamera : RenderMode.ScreenSpaceOverlay;
         canvas.worldCamera = camera;
         var layers = SortingLayer.layers;
@@ -56,5 +56,13 @@ public static class VersionDisplayUtility
             (false, false) => TextAnchor.LowerLeft,
             _ => TextAnchor.LowerRight,
         };
+    }
+
+    // The letterboxed camera when the scene has one (a destroyed one from an earlier scene does not count), else the main camera.
+    private static Camera? MainCamera()
+    {
+        var lumo = LUMOCam.Instance;
+        var camera = lumo != null ? lumo.attachedCamera : null;
+        return camera != null ? camera : Camera.main;
     }
 }
