@@ -32,12 +32,13 @@ public static class InterfacePanels
         Label(panel, "Title", "Setări", new Vector2(0, 350), new Vector2(900, 120), 84);
         var close = PictureButton(panel, "Close", "Interface/close", new Vector2(600, 390), new Vector2(150, 150));
 
-        var rows = new List<float> { 210, 80, -50, -180 };
+        var rows = new List<float> { 210, 85, -40, -165 };
         var next = 0;
         var quality = Chooser(panel, "Quality", "Calitate", rows[next++]);
         // Only phones read videos in more than one way; elsewhere the row is not shown and takes no room.
         var video = Chooser(panel, "Video Playback", "Filme", Application.isMobilePlatform ? rows[next++] : rows[^1]);
         video.sceneObject.SetActive(Application.isMobilePlatform);
+        video.transform.parent!.sceneObject.SetActive(Application.isMobilePlatform);
 
         // The music row is kept for its value (the background volume) and hidden by the screen itself.
         var musicRow = Rect(panel, "Music Row", new Vector2(0, rows[^1]), new Vector2(1200, 120));
@@ -47,8 +48,8 @@ public static class InterfacePanels
         var sfx = VolumeRow(panel, "SFX", "Sunete", rows[next++]);
         var voice = VolumeRow(panel, "Voice", "Voce", rows[next]);
 
-        var apply = WordButton(panel, "Apply", "Gata", new Vector2(0, -340), new Vector2(420, 140), Green);
-        var reset = WordButton(panel, "Reset Progress", "Șterge progresul", new Vector2(0, -340), new Vector2(420, 140), Red);
+        var apply = WordButton(panel, "Apply", "Gata", new Vector2(0, -300), new Vector2(420, 140), Green);
+        var reset = WordButton(panel, "Reset Progress", "Șterge progresul", new Vector2(0, -300), new Vector2(420, 140), Red);
 
         var screen = root.sceneObject.AddComponent<SettingsCanvas>();
         screen.QualityTextOption = quality;
@@ -95,10 +96,10 @@ public static class InterfacePanels
         var chapters = ProductContent.Chapters;
         for (var i = 0; i < chapters.Length; i++)
         {
-            var position = new Vector2(-490 + i % 3 * 490, i < 3 ? 150 : -250);
+            var position = new Vector2(-490 + i % 3 * 490, i < 3 ? 170 : -195);
             // Named like the chapter buttons of the main interface, so the same chapter button component opens it.
-            var entry = PictureButton(panel, "cap" + chapters[i].number, "Interface/cap" + chapters[i].number, position, new Vector2(330, 270));
-            Label(entry, "Title", chapters[i].number + ". " + chapters[i].themeRo, new Vector2(0, -172), new Vector2(470, 70), 40);
+            var entry = PictureButton(panel, "cap" + chapters[i].number, "Interface/cap" + chapters[i].number, position, new Vector2(300, 245));
+            Label(entry, "Title", chapters[i].number + ". " + chapters[i].themeRo, new Vector2(0, -160), new Vector2(470, 70), 40);
             entry.sceneObject.AddComponent<CapButton>();
         }
         var contents = root.sceneObject.AddComponent<CuprinsCanvas>();
@@ -111,12 +112,12 @@ public static class InterfacePanels
     {
         var root = Root("MessageBox", 120);
         var panel = Picture(root, "Panel", "Interface/panel", Vector2.zero, new Vector2(1100, 640));
-        var text = Label(panel, "Message", string.Empty, new Vector2(0, 80), new Vector2(960, 340), 48, TextAnchor.MiddleCenter, false);
+        var text = Label(panel, "Message", string.Empty, new Vector2(0, 90), new Vector2(940, 280), 52, TextAnchor.MiddleCenter, false);
         var box = root.sceneObject.AddComponent<MessageBox>();
         box.textField = text;
-        box.yesButton = WordButton(panel, "Yes", "Da", new Vector2(-220, -210), new Vector2(340, 140), Green);
-        box.noButton = WordButton(panel, "No", "Nu", new Vector2(220, -210), new Vector2(340, 140), Red);
-        box.okButton = WordButton(panel, "Ok", "OK", new Vector2(0, -210), new Vector2(340, 140), Blue);
+        box.yesButton = WordButton(panel, "Yes", "Da", new Vector2(-220, -170), new Vector2(340, 140), Green);
+        box.noButton = WordButton(panel, "No", "Nu", new Vector2(220, -170), new Vector2(340, 140), Red);
+        box.okButton = WordButton(panel, "Ok", "OK", new Vector2(0, -170), new Vector2(340, 140), Blue);
         return box;
     }
 }

@@ -20,6 +20,8 @@ internal static class PanelKit
         go.SetActive(false);
         var canvas = go.AddComponent<Canvas>();
         canvas.sortingOrder = order;
+        // The canvas makes its rectangle when first enabled; the hidden panel's children need it now to stretch over it.
+        _ = canvas.rectTransform;
         go.AddComponent<CanvasScaler>();
         // A dim layer over the screen behind, so the panel is clearly the one thing to look at.
         var shade = Stretch(canvas, "Shade").sceneObject.AddComponent<Image>();
@@ -107,6 +109,7 @@ internal static class PanelKit
         fr.anchorMin = Vector2.zero;
         fr.anchorMax = Vector2.zero;
         fr.pivot = Vector2.zero;
+        fr.sizeDelta = Vector2.zero;
         var fillImage = fillRect.AddComponent<Image>();
         fillImage.sprite = Resources.Load<Sprite>("Video/seek_fill");
         fillImage.raycastTarget = false;
