@@ -39,6 +39,7 @@ public static class OwlbookScenes
             var number = chapter.number;
             catalog.Add(ProductContent.SongScene(number), scene => SongPlayerScene.Build(scene, number));
         }
+        PanelPreviewScenes.AddTo(catalog);
         return ArtPreviewScenes.AddTo(catalog);
     }
 

@@ -24,7 +24,8 @@ public sealed class InterfaceCloseButton : InterfaceButton
     /// <inheritdoc />
     protected override void Update()
     {
-        if (Input.GetKeyDown(KeyCode.Escape)) CloseApp();
+        // While a panel or dialog holds the pointer, Escape belongs to it (it closes the panel), not to quitting.
+        if (Input.GetKeyDown(KeyCode.Escape) && MouseEventProccessor.Instance.captureEvents) CloseApp();
     }
 
     /// <summary>Quits the application.</summary>

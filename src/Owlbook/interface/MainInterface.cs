@@ -5,6 +5,7 @@ using LumoUtils.Events;
 using LumoUtils.Interface.Events;
 using LumoUtils.Interface.InterfacePlayList;
 using LumoUtils.Interface.Navigation;
+using LumoUtils.Interface.UI;
 using LumoUtils.Interface.Video;
 using Owlbook.Engine;
 
@@ -25,6 +26,18 @@ public sealed class MainInterface : Behaviour
     /// <summary>Opens the settings screen.</summary>
     public SceneObject? settingsButton;
 
+    /// <summary>The settings screen.</summary>
+    public SettingsCanvas? settingsCanvas;
+
+    /// <summary>The dialog.</summary>
+    public MessageBox? messageBox;
+
+    /// <summary>The table of contents.</summary>
+    public CuprinsCanvas? cuprinsCanvas;
+
+    /// <summary>The panel that is open.</summary>
+    public InterfaceCanvasElement? activeCanvas;
+
     /// <summary>Obsolete version label; deactivated with a warning when present.</summary>
     public SceneObject? versionIndicator;
 
@@ -40,6 +53,7 @@ public sealed class MainInterface : Behaviour
         CapButton.isIntroOffline = introIsOffline;
         settings = SettingsFactory.Settings;
         ActionList.currentChapterIndex = -1;
+        if (ProductConfig.getInstance()?.showVersionText == true) VersionDisplayUtility.ShowAppVersion();
         if (settings != null) settings.SettingsChanged += settingsChange;
     }
 
@@ -63,10 +77,17 @@ public sealed class MainInterface : Behaviour
             openIntro();
             return;
         }
-        if (settingsButton != null)
+        if (settingsButton != null && settingsCanvas != null)
+        {
             settingsButton.GetOrAddComponent<MouseEventSystem>().MouseEvent += settingsButtonClick;
-        if (cuprinsButton != null)
-            cuprinsButton.GetOrAddComponent<MouseEventSystem>().MouseEvent += cuprinsClicked;
+            settingsCanvas.ElementClosed += uiElementClosed;
+        }
+        if (cuprinsCanvas != null)
+        {
+            cuprinsCanvas.ElementClosed += uiElementClosed;
+            // Without its panel the contents button would open nothing.
+            if (cuprinsButton != null) cuprinsButton.GetOrAddComponent<MouseEventSystem>().MouseEvent += cuprinsClicked;
+        }
     }
 
     private void openIntro()
@@ -101,15 +122,32 @@ public sealed class MainInterface : Behaviour
         }
     }
 
-    // The settings screen and the table of contents are panels of their own; until they are part of the product
-    // their buttons only say so on the console.
     private void settingsButtonClick(SceneObject target, MouseEventType type)
     {
-        if (type == MouseEventType.CLICK) Debug.Log("Settings screen requested; it is not part of this build.");
+        if (type == MouseEventType.CLICK && settingsCanvas != null) Open(settingsCanvas);
     }
 
     private void cuprinsClicked(SceneObject target, MouseEventType type)
     {
-        if (type == MouseEventType.CLICK) Debug.Log("Table of contents requested; it is not part of this build.");
+        if (type == MouseEventType.CLICK && cuprinsCanvas != null) Open(cuprinsCanvas);
+    }
+
+    private void Open(InterfaceCanvasElement panel)
+    {
+        if (activeCanvas != null) activeCanvas.sceneObject.SetActive(false);
+        activeCanvas = panel;
+        panel.Activate();
+    }
+
+    private void uiElementClosed(InterfaceCanvasElement element) => StartCoroutine(doUIElementClosed());
+
+    // The pointer comes back two frames after the panel closed, so the click that closed it reaches nothing behind.
+    private IEnumerator doUIElementClosed()
+    {
+        var endOfFrame = new WaitForEndOfFrame();
+        yield return endOfFrame;
+        yield return endOfFrame;
+        MouseEventProccessor.Instance.captureEvents = true;
+        activeCanvas = null;
     }
 }

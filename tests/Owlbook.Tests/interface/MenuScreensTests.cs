@@ -210,7 +210,9 @@ public sealed class MenuScreensTests : IDisposable
         Assert.Equal(MainInterfaceScene.Name, Scene);
         Assert.Null(MovieConfig.lastInstance);
         Click("contents");
-        Assert.Contains("Table of contents requested; it is not part of this build.", app.LinesOf(LogType.Log));
+        Assert.NotNull(SceneObject.Find("CuprinsCanvas"));
+        SceneObject.Find("CuprinsCanvas")!.GetComponent<LumoUtils.Interface.UI.CuprinsCanvas>()!.closeMe();
+        host.StepSeconds(0.2f);
         // The intro button plays it again on request without touching the setting.
         Click("intro");
         WaitFor("VideoPlayer");

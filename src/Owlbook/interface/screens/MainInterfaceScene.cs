@@ -43,6 +43,7 @@ public static class MainInterfaceScene
         var main = new SceneObject("MainInterface").AddComponent<MainInterface>();
         main.cuprinsButton = contents;
         main.settingsButton = settings;
+        InterfacePanels.Build(main);
     }
 
     private static SceneObject Round(string picture, float left, float top)
