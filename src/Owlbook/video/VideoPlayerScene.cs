@@ -101,30 +101,11 @@ public static class VideoPlayerScene
         return go;
     }
 
-    private static RectTransform Rect(Component parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Vector2 pivot)
-    {
-        var go = new SceneObject(name);
-        go.transform.SetParent(parent.transform, false);
-        var rt = go.AddComponent<RectTransform>();
-        rt.anchorMin = anchor;
-        rt.anchorMax = anchor;
-        rt.pivot = pivot;
-        rt.anchoredPosition = position;
-        rt.sizeDelta = size;
-        return rt;
-    }
+    private static RectTransform Rect(Component parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Vector2 pivot) =>
+        Owlbook.UiLayout.Rect(parent, name, anchor, position, size, pivot);
 
-    private static RectTransform Stretch(Component parent, string name, float insetX, float insetY)
-    {
-        var go = new SceneObject(name);
-        go.transform.SetParent(parent.transform, false);
-        var rt = go.AddComponent<RectTransform>();
-        rt.anchorMin = Vector2.zero;
-        rt.anchorMax = Vector2.one;
-        rt.offsetMin = new Vector2(insetX, insetY);
-        rt.offsetMax = new Vector2(-insetX, -insetY);
-        return rt;
-    }
+    private static RectTransform Stretch(Component parent, string name, float insetX, float insetY) =>
+        Owlbook.UiLayout.Stretch(parent, name, insetX, insetY);
 
     internal static Image Picture(Component parent, string name, string picture, Vector2 anchor, Vector2 position, Vector2 size, Vector2 pivot)
     {

@@ -29,30 +29,10 @@ internal static class PanelKit
         return canvas;
     }
 
-    internal static RectTransform Rect(Component parent, string name, Vector2 position, Vector2 size)
-    {
-        var go = new SceneObject(name);
-        go.transform.SetParent(parent.transform, false);
-        var rt = go.AddComponent<RectTransform>();
-        rt.anchorMin = Middle;
-        rt.anchorMax = Middle;
-        rt.pivot = Middle;
-        rt.anchoredPosition = position;
-        rt.sizeDelta = size;
-        return rt;
-    }
+    internal static RectTransform Rect(Component parent, string name, Vector2 position, Vector2 size) =>
+        UiLayout.Rect(parent, name, Middle, position, size, Middle);
 
-    internal static RectTransform Stretch(Component parent, string name)
-    {
-        var go = new SceneObject(name);
-        go.transform.SetParent(parent.transform, false);
-        var rt = go.AddComponent<RectTransform>();
-        rt.anchorMin = Vector2.zero;
-        rt.anchorMax = Vector2.one;
-        rt.offsetMin = Vector2.zero;
-        rt.offsetMax = Vector2.zero;
-        return rt;
-    }
+    internal static RectTransform Stretch(Component parent, string name) => UiLayout.Stretch(parent, name);
 
     internal static Image Picture(Component parent, string name, string picture, Vector2 position, Vector2 size)
     {
